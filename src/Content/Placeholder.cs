@@ -1,0 +1,1 @@
+namespace Hornstorm.Content; public static class Placeholder {}

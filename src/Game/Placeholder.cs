@@ -1,0 +1,1 @@
+namespace Hornstorm.Game; public static class Placeholder {}

@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Hornstorm.Game.State;
+
+/// <summary>Every preference key the game uses; nothing else in the game spells one.</summary>
+public static class PrefKeys
+{
+    /// <summary>The coin balance (int).</summary>
+    public const string Coins_earned = "Coins_earned";
+    /// <summary>1 once the audio defaults have been stored (int).</summary>
+    public const string value = "value";
+    public const string music_slider_value = "music_slider_value";
+    public const string sound_slider_value = "sound_slider_value";
+    public const string music_value = "music_value";
+    public const string sound_value = "sound_value";
+    /// <summary>1: the next menu visit opens on the level lists (int).</summary>
+    public const string LevelSelection = "LevelSelection";
+    /// <summary>Index of the last bull confirmed in the menu (int).</summary>
+    public const string selected = "selected";
+    public const string OpeningDemoAnimationScene = "OpeningDemoAnimationScene";
+    /// <summary>Count of City-mode starts, stops at 2 (int).</summary>
+    public const string CityMode = "CityMode";
+    /// <summary>Running total of rewards claimed from the timed-rewards package (int).</summary>
+    public const string MY_REWARD_KEY = "MY_REWARD_KEY";
+
+    // Prefixes of numbered keys: 1 under prefix + N opens level N, or marks bull N as bought.
+    public const string cleared = "cleared";
+    public const string stadiumLevel = "stadiumLevel";
+    public const string NewModelevels = "NewModelevels";
+    public const string Purchased = "Purchased";
+
+    // Default names of keys that scene components let the scene rename.
+    public const string claim_1 = "claim_1";
+    public const string DateTimeStored = "DateTimeStored";
+    public const string Coins = "Coins";
+    public const string rewardText = "rewardText";
+
+    /// <summary>The prefix followed directly by the decimal digits of <paramref name="number"/>: ("cleared", 3) is "cleared3".</summary>
+    public static string Numbered(string prefix, int number)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(number);
+        return prefix + number.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,273 @@
+namespace Hornstorm.Platform.Core;
+
+/// <summary>
+/// Creation, enable, start, disable and destruction of components, and the per-frame tick lists.
+/// Structural changes mark the tick lists stale; they are rebuilt (without allocating) before the next tick.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _frameTickers = new();
+    private readonly List<Component> _physicsTickers = new();
+    private readonly List<Component> _lateTickers = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<SceneObject> _walk = new();
+    private bool _stale = true;
+
+    public Lifecycle(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>While a scene is being built, components wait for the whole scene before they are created.</summary>
+    public bool Deferred { get; set; }
+
+    public void StructureChanged() => _stale = true;
+
+    public void OnComponentAdded(Component c)
+    {
+        _stale = true;
+        if (Deferred || !c.Object.ActiveInHierarchy) return;
+        Create(c);
+        if (c.Enabled) Enable(c);
+    }
+
+    public void OnEnabledChanged(Component c)
+    {
+        _stale = true;
+        if (c.IsDestroyed || c.Object.IsTemplate || Deferred || !c.Object.ActiveInHierarchy) return;
+        if (c.Enabled)
+        {
+            Create(c);
+            Enable(c);
+        }
+        else Disable(c);
+    }
+
+    public void OnActivationChanged(SceneObject root, bool wasActive)
+    {
+        _stale = true;
+        bool isActive = root.ActiveInHierarchy;
+        if (wasActive == isActive || Deferred) return;
+        if (isActive) Activate(root);
+        else Deactivate(root);
+    }
+
+    /// <summary>Creates every component under the object first, then enables them: creation before start.</summary>
+    public void Activate(SceneObject root) => Activate(new[] { root });
+
+    public void Activate(IReadOnlyList<SceneObject> roots)
+    {
+        var list = new List<SceneObject>();
+        foreach (var root in roots)
+        {
+            if (root.IsDestroyed || !root.ActiveInHierarchy) continue;
+            Collect(root, activeOnly: true);
+            list.AddRange(_walk);
+        }
+        // Copy out: creation steps may change the hierarchy.
+        var objects = list.ToArray();
+        foreach (var o in objects)
+            for (int i = 0; i < o.ComponentList.Count; i++)
+                if (o.ActiveInHierarchy) Create(o.ComponentList[i]);
+        foreach (var o in objects)
+            for (int i = 0; i < o.ComponentList.Count; i++)
+            {
+                var c = o.ComponentList[i];
+                if (c.Enabled && o.ActiveInHierarchy) Enable(c);
+            }
+        _stale = true;
+    }
+
+    private void Deactivate(SceneObject root)
+    {
+        CollectAll(root);
+        var objects = _walk.ToArray();
+        foreach (var o in objects)
+            foreach (var c in o.ComponentList.ToArray())
+            {
+                _runtime.Scheduler.StopAll(c);
+                Disable(c);
+            }
+    }
+
+    private void Create(Component c)
+    {
+        if (c.State != LifecycleState.New || c.IsDestroyed) return;
+        c.State = LifecycleState.Created;
+        try { c.OnCreate(); }
+        catch (Exception ex) { _runtime.ReportException(c, "create", ex); }
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.EnableRaised || c.IsDestroyed || c.State == LifecycleState.New) return;
+        c.EnableRaised = true;
+        try { c.OnEnable(); }
+        catch (Exception ex) { _runtime.ReportException(c, "enable", ex); }
+        if (c.State == LifecycleState.Created && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+        _stale = true;
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnableRaised) return;
+        c.EnableRaised = false;
+        try { c.OnDisable(); }
+        catch (Exception ex) { _runtime.ReportException(c, "disable", ex); }
+        _stale = true;
+    }
+
+    /// <summary>Runs the start step of every component waiting for it, including ones enabled during it.</summary>
+    public void FlushStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.State != LifecycleState.Created || !c.IsActiveAndEnabled) continue;
+            c.State = LifecycleState.Started;
+            try { c.OnStart(); }
+            catch (Exception ex) { _runtime.ReportException(c, "start", ex); }
+        }
+        // Components that were not ready stay queued for a later flush.
+        _pendingStart.RemoveAll(static c => c.State != LifecycleState.Created || c.IsDestroyed);
+        if (_pendingStart.Count > 0) _stale = true;
+    }
+
+    public void TickFrame()
+    {
+        Rebuild();
+        for (int i = 0; i < _frameTickers.Count; i++)
+        {
+            var c = _frameTickers[i];
+            if (!Ready(c)) continue;
+            try { c.OnUpdate(); }
+            catch (Exception ex) { _runtime.ReportException(c, "frame tick", ex); }
+        }
+    }
+
+    public void TickPhysics()
+    {
+        Rebuild();
+        for (int i = 0; i < _physicsTickers.Count; i++)
+        {
+            var c = _physicsTickers[i];
+            if (!Ready(c)) continue;
+            try { c.OnPhysicsUpdate(); }
+            catch (Exception ex) { _runtime.ReportException(c, "physics tick", ex); }
+        }
+    }
+
+    public void TickLate()
+    {
+        Rebuild();
+        for (int i = 0; i < _lateTickers.Count; i++)
+        {
+            var c = _lateTickers[i];
+            if (!Ready(c)) continue;
+            try { c.OnLateUpdate(); }
+            catch (Exception ex) { _runtime.ReportException(c, "late tick", ex); }
+        }
+    }
+
+    private static bool Ready(Component c) => c.State == LifecycleState.Started && c.EnableRaised && !c.IsDestroyed;
+
+    private void Rebuild()
+    {
+        if (!_stale) return;
+        _stale = false;
+        _frameTickers.Clear();
+        _physicsTickers.Clear();
+        _lateTickers.Clear();
+        var roots = _runtime.Scene.RootList;
+        for (int i = 0; i < roots.Count; i++) AddTickers(roots[i]);
+    }
+
+    private void AddTickers(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c.TickOverrides.Update) _frameTickers.Add(c);
+            if (c.TickOverrides.PhysicsUpdate) _physicsTickers.Add(c);
+            if (c.TickOverrides.LateUpdate) _lateTickers.Add(c);
+        }
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) AddTickers(children[i]);
+    }
+
+    public void QueueDestroy(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        MarkDestroyed(o);
+        _destroyQueue.Add(o);
+        _stale = true;
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        _componentDestroyQueue.Add(c);
+        _stale = true;
+    }
+
+    private static void MarkDestroyed(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        foreach (var child in o.ChildList) MarkDestroyed(child);
+    }
+
+    /// <summary>Tears down what was destroyed this frame (and anything destroyed while doing so).</summary>
+    public void ProcessDestroyed()
+    {
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) TearDown(_componentDestroyQueue[i], detach: true);
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) TearDownObject(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>Tears an object down at once (scene unload).</summary>
+    public void TearDownObject(SceneObject o)
+    {
+        MarkDestroyed(o);
+        CollectAll(o);
+        var objects = _walk.ToArray();
+        foreach (var obj in objects)
+            foreach (var c in obj.ComponentList.ToArray())
+                TearDown(c, detach: false);
+        if (o.Parent is not null) o.DetachRaw();
+        else _runtime.Scene.RemoveRoot(o);
+        _stale = true;
+    }
+
+    private void TearDown(Component c, bool detach)
+    {
+        c.IsDestroyed = true;
+        _runtime.Scheduler.Forget(c);
+        Disable(c);
+        if (c.State != LifecycleState.New)
+        {
+            try { c.OnDestroy(); }
+            catch (Exception ex) { _runtime.ReportException(c, "destroy", ex); }
+        }
+        if (detach) c.Object.ComponentList.Remove(c);
+    }
+
+    private void Collect(SceneObject root, bool activeOnly)
+    {
+        _walk.Clear();
+        Walk(root, activeOnly);
+
+        void Walk(SceneObject o, bool onlyActive)
+        {
+            if (onlyActive && (o.IsDestroyed || !o.ActiveSelf)) return;
+            _walk.Add(o);
+            foreach (var child in o.ChildList) Walk(child, onlyActive);
+        }
+    }
+
+    private void CollectAll(SceneObject root) => Collect(root, activeOnly: false);
+}

@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Hornstorm.Platform.Core;
+
+/// <summary>Delayed calls by operation name and resumable routines.</summary>
+internal sealed class Scheduler
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+
+    private readonly GameRuntime _runtime;
+    private readonly List<DelayedCall> _calls = new();
+    private readonly List<Routine> _routines = new();
+    private long _sequence;
+
+    public Scheduler(GameRuntime runtime) => _runtime = runtime;
+
+    public int PendingCalls => _calls.Count;
+    public int RunningRoutines => _routines.Count;
+
+    public void Invoke(Component owner, string operation, float delay)
+    {
+        var method = Operations.GetOrAdd((owner.GetType(), operation), static key => Resolve(key.Item1, key.Item2));
+        if (method is null)
+        {
+            _runtime.Log.Error($"Delayed call: {owner.GetType().Name} has no operation \"{operation}\"", owner);
+            return;
+        }
+        if (owner.IsDestroyed) return;
+        var due = _runtime.Time.Time + Math.Max(0f, float.IsFinite(delay) ? delay : 0f);
+        _calls.Add(new DelayedCall(owner, method, due, _sequence++));
+    }
+
+    private static MethodInfo? Resolve(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                Type.EmptyTypes);
+            if (m is not null) return m;
+        }
+        return null;
+    }
+
+    /// <summary>Runs the calls that are due, in order of due time. Never while time is stopped.</summary>
+    public void RunDueCalls()
+    {
+        if (_runtime.Time.TimeScale <= 0f || _calls.Count == 0) return;
+        double now = _runtime.Time.Time;
+        while (true)
+        {
+            int best = -1;
+            for (int i = 0; i < _calls.Count; i++)
+            {
+                var c = _calls[i];
+                if (c.Due > now) continue;
+                if (best < 0 || c.Due < _calls[best].Due || (c.Due == _calls[best].Due && c.Sequence < _calls[best].Sequence)) best = i;
+            }
+            if (best < 0) return;
+            var call = _calls[best];
+            _calls.RemoveAt(best);
+            if (call.Owner.IsDestroyed) continue;
+            try { call.Method.Invoke(call.Owner, null); }
+            catch (TargetInvocationException ex) { _runtime.ReportException(call.Owner, call.Method.Name, ex.InnerException ?? ex); }
+        }
+    }
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy)
+        {
+            _runtime.Log.Warning($"Routine not started: '{owner.Object.Name}' is inactive", owner);
+            routine.Stop();
+            return routine;
+        }
+        _routines.Add(routine);
+        routine.Advance(_runtime);
+        return routine;
+    }
+
+    /// <summary>Resumes routines waiting a frame, for seconds, or for another routine.</summary>
+    public void ResumeRoutines() => Resume(endOfFrame: false);
+
+    public void ResumeEndOfFrame() => Resume(endOfFrame: true);
+
+    private void Resume(bool endOfFrame)
+    {
+        long frame = _runtime.Time.FrameCount;
+        double now = _runtime.Time.Time;
+        // Routines started while resuming wait for the next pass.
+        int count = _routines.Count;
+        for (int i = 0; i < count && i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone) continue;
+            bool due = r.WaitKind switch
+            {
+                RoutineWait.EndOfFrame => endOfFrame && r.YieldFrame <= frame,
+                RoutineWait.Frame => !endOfFrame && r.YieldFrame < frame,
+                RoutineWait.Seconds => !endOfFrame && now >= r.ResumeAt,
+                RoutineWait.Routine => !endOfFrame && (r.Awaited is null || r.Awaited.IsDone),
+                _ => false,
+            };
+            if (!due) continue;
+            if (r.WaitKind == RoutineWait.EndOfFrame && r.YieldFrame == frame && !endOfFrame) continue;
+            r.Advance(_runtime);
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    /// <summary>Drops the calls and routines of a destroyed component.</summary>
+    public void Forget(Component owner)
+    {
+        StopAll(owner);
+        _calls.RemoveAll(c => c.Owner == owner);
+    }
+
+    private readonly record struct DelayedCall(Component Owner, MethodInfo Method, double Due, long Sequence);
+}

@@ -1,0 +1,291 @@
+using System.Collections;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Platform.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Events = new();
+        public string Label = "";
+        public Recorder? Other;
+        public int Ticks;
+        public double LastRun = -1;
+
+        protected internal override void OnCreate() => Events.Add($"{Label}:create");
+        protected internal override void OnEnable() => Events.Add($"{Label}:enable");
+        protected internal override void OnStart() => Events.Add($"{Label}:start");
+        protected internal override void OnUpdate() { Ticks++; }
+        protected internal override void OnDisable() => Events.Add($"{Label}:disable");
+        protected internal override void OnDestroy() => Events.Add($"{Label}:destroy");
+
+        public void Mark() { Events.Add($"{Label}:mark"); LastRun = Time.Time; }
+        public void Boom() => throw new InvalidOperationException("boom");
+    }
+
+    private static (GameRuntime rt, MemoryLogSink log) NewRuntime()
+    {
+        var rt = new GameRuntime(seed: 1);
+        var log = new MemoryLogSink();
+        rt.Log.AddSink(log);
+        return (rt, log);
+    }
+
+    [Fact]
+    public void SceneLoad_ManyObjects_AllCreatedBeforeAnyStart()
+    {
+        var (rt, log) = NewRuntime();
+        var shared = new List<string>();
+        rt.Scenes.Register(3, "City", r =>
+        {
+            for (int i = 0; i < 3; i++)
+                r.CreateObject($"o{i}").AddComponent(new Recorder { Label = $"r{i}", Events = shared });
+        });
+        Assert.True(rt.LoadSceneNow(3));
+        rt.Step(1 / 60f);
+
+        int lastCreate = shared.FindLastIndex(e => e.EndsWith(":create"));
+        int firstStart = shared.FindIndex(e => e.EndsWith(":start"));
+        Assert.Equal(3, shared.Count(e => e.EndsWith(":start")));
+        Assert.True(lastCreate < firstStart);
+        Assert.True(log.Contains("Scene loaded: 3 (City)"));
+        Assert.Equal(3, rt.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void InactiveObject_FirstActivation_CreatesAndStartsOnce()
+    {
+        var (rt, _) = NewRuntime();
+        var o = rt.CreateObject("later");
+        o.SetActive(false);
+        var r = o.AddComponent(new Recorder { Label = "r" });
+        rt.Step(1 / 60f);
+        Assert.Empty(r.Events);
+
+        o.SetActive(true);
+        rt.Step(1 / 60f);
+        o.SetActive(false);
+        o.SetActive(true);
+        rt.Step(1 / 60f);
+        Assert.Equal(new[] { "r:create", "r:enable", "r:start", "r:disable", "r:enable" }, r.Events);
+        Assert.Equal(2, r.Ticks);
+    }
+
+    [Fact]
+    public void DelayedCall_TimeScaleZero_WaitsAndSurvivesDisable()
+    {
+        var (rt, _) = NewRuntime();
+        var r = rt.CreateObject("o").AddComponent(new Recorder { Label = "r" });
+        r.Invoke(nameof(Recorder.Mark), 0.5f);
+        r.Enabled = false;
+        rt.Time.TimeScale = 0f;
+        rt.StepSeconds(2);
+        Assert.DoesNotContain("r:mark", r.Events);
+
+        rt.Time.TimeScale = 1f;
+        rt.StepSeconds(0.6);
+        Assert.Contains("r:mark", r.Events);
+        Assert.InRange(r.LastRun, 0.5, 0.55);
+    }
+
+    [Fact]
+    public void DelayedCall_ComponentDestroyed_NeverRuns()
+    {
+        var (rt, _) = NewRuntime();
+        var o = rt.CreateObject("o");
+        var r = o.AddComponent(new Recorder { Label = "r" });
+        r.Invoke(nameof(Recorder.Mark), 0.1f);
+        rt.Destroy(o);
+        rt.StepSeconds(1);
+        Assert.DoesNotContain("r:mark", r.Events);
+    }
+
+    [Fact]
+    public void BadInput_UnknownOperationAndThrowingTick_LoggedAndFrameGoesOn()
+    {
+        var (rt, log) = NewRuntime();
+        var r = rt.CreateObject("o").AddComponent(new Recorder { Label = "r" });
+        var thrower = rt.CreateObject("bad").AddComponent<Thrower>();
+        var after = rt.CreateObject("after").AddComponent(new Recorder { Label = "a" });
+        r.Invoke("NoSuchOperation", 0f);
+        r.Invoke(nameof(Recorder.Boom), 0f);
+        rt.StepSeconds(0.1);
+
+        Assert.Contains(log.Errors, e => e.Text.Contains("NoSuchOperation"));
+        Assert.Contains(log.Errors, e => e.Text.Contains("Exception") && e.Text.Contains("Thrower") && e.Text.Contains("bad"));
+        Assert.Contains(log.Errors, e => e.Text.Contains("Exception") && e.Text.Contains("Boom"));
+        Assert.True(after.Ticks > 1);
+        Assert.True(thrower.Object.ActiveInHierarchy);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnUpdate() => throw new InvalidOperationException("tick failed");
+    }
+
+    [Fact]
+    public void UnknownScene_LoggedAndCurrentSceneStays()
+    {
+        var (rt, log) = NewRuntime();
+        rt.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
+        rt.LoadSceneNow(1);
+        rt.LoadScene(42);
+        rt.LoadScene("Nowhere");
+        rt.Step(1 / 60f);
+        Assert.Equal(1, rt.ActiveSceneIndex);
+        Assert.NotNull(rt.FindByName("menu"));
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    private sealed class Waiter : Component
+    {
+        public List<(string, long)> Steps = new();
+        public IEnumerator Run()
+        {
+            Steps.Add(("begin", Time.FrameCount));
+            yield return null;
+            Steps.Add(("frame", Time.FrameCount));
+            yield return Wait.Seconds(1f);
+            Steps.Add(("seconds", Time.FrameCount));
+            yield return Wait.EndOfFrame;
+            Steps.Add(("end", Time.FrameCount));
+        }
+    }
+
+    [Fact]
+    public void Routine_EachWait_ResumesWhenDue()
+    {
+        var (rt, _) = NewRuntime();
+        var w = rt.CreateObject("w").AddComponent<Waiter>();
+        w.StartRoutine(w.Run());
+        Assert.Equal(("begin", 0L), w.Steps[0]);
+        rt.Step(1 / 60f); // frame 0: a routine that yielded in this frame waits for the next
+        Assert.Single(w.Steps);
+        rt.Step(1 / 60f); // frame 1
+        Assert.Equal(("frame", 1L), w.Steps[1]);
+        rt.StepSeconds(0.9);
+        Assert.Equal(2, w.Steps.Count);
+        rt.StepSeconds(0.2);
+        Assert.Equal(4, w.Steps.Count);
+        Assert.Equal(w.Steps[2].Item2, w.Steps[3].Item2); // end of frame comes in the same frame
+    }
+
+    [Fact]
+    public void Routine_ObjectDeactivated_Ends()
+    {
+        var (rt, _) = NewRuntime();
+        var w = rt.CreateObject("w").AddComponent<Waiter>();
+        var routine = w.StartRoutine(w.Run());
+        w.Object.SetActive(false);
+        w.Object.SetActive(true);
+        rt.StepSeconds(3);
+        Assert.True(routine.IsDone);
+        Assert.Single(w.Steps);
+    }
+
+    [Fact]
+    public void Routine_TimeScaleZero_SecondsWaitHoldsButEndOfFrameCompletes()
+    {
+        var (rt, _) = NewRuntime();
+        var w = rt.CreateObject("w").AddComponent<Waiter>();
+        rt.Time.TimeScale = 0f;
+        w.StartRoutine(w.Run());
+        rt.StepSeconds(5);
+        Assert.Equal(2, w.Steps.Count);
+        var eof = rt.CreateObject("e").AddComponent<Waiter>();
+        eof.StartRoutine(EndOnly(eof));
+        rt.Step(1 / 60f);
+        Assert.Single(eof.Steps);
+
+        static IEnumerator EndOnly(Waiter c) { yield return Wait.EndOfFrame; c.Steps.Add(("eof", c.Time.FrameCount)); }
+    }
+
+    [Fact]
+    public void DestroyedObject_SkippedBySearchesAtOnce_TornDownAtEndOfFrame()
+    {
+        var (rt, _) = NewRuntime();
+        var o = rt.CreateObject("coin");
+        o.Tag = "Coins";
+        var r = o.AddComponent(new Recorder { Label = "r" });
+        rt.Step(1 / 60f);
+        rt.Destroy(o);
+        Assert.True(o.IsDestroyed);
+        Assert.Null(rt.FindWithTag("Coins"));
+        Assert.Null(rt.FindFirst<Recorder>());
+        rt.Step(1 / 60f);
+        Assert.Equal("r:destroy", r.Events[^1]);
+        Assert.Empty(rt.Scene.Roots);
+    }
+
+    [Fact]
+    public void DelayedDestroy_AfterScaledSeconds()
+    {
+        var (rt, _) = NewRuntime();
+        var o = rt.CreateObject("fx");
+        rt.Destroy(o, 3f);
+        rt.StepSeconds(2.9);
+        Assert.False(o.IsDestroyed);
+        rt.StepSeconds(0.2);
+        Assert.True(o.IsDestroyed);
+    }
+
+    [Fact]
+    public void FindFirst_DisabledComponentOnActiveObject_IsFound_InactiveObjectIsNot()
+    {
+        var (rt, _) = NewRuntime();
+        var hidden = rt.CreateObject("hidden");
+        hidden.AddComponent(new Recorder { Label = "h" });
+        hidden.SetActive(false);
+        var shown = rt.CreateObject("shown").AddComponent(new Recorder { Label = "s" });
+        shown.Enabled = false;
+        Assert.Same(shown, rt.FindFirst<Recorder>());
+    }
+
+    [Fact]
+    public void Instantiate_TemplateReferences_PointToTheCopy()
+    {
+        var (rt, _) = NewRuntime();
+        var template = rt.CreateTemplate("enemy");
+        var child = rt.CreateObject("point", template);
+        var outside = rt.CreateObject("outside").AddComponent(new Recorder { Label = "out" });
+        var inner = child.AddComponent(new Recorder { Label = "inner" });
+        var root = template.AddComponent(new Recorder { Label = "root", Other = inner });
+        var external = rt.CreateObject("ext").AddComponent(new Recorder { Label = "ext" });
+        root.Events.Add("template-only");
+        var rootTwo = template.AddComponent(new Recorder { Label = "two", Other = outside });
+
+        var copy = rt.Instantiate(template, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+        var copyRoot = copy.GetComponent<Recorder>()!;
+        var copyInner = copy.FindChild("point")!.GetComponent<Recorder>()!;
+
+        Assert.NotSame(root, copyRoot);
+        Assert.Same(copyInner, copyRoot.Other);
+        Assert.Same(outside, copy.Components.OfType<Recorder>().Last().Other);
+        Assert.NotSame(root.Events, copyRoot.Events);
+        Assert.Contains("root:create", copyRoot.Events); // created before it was returned
+        Assert.DoesNotContain("root:create", root.Events);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
+        Assert.Null(external.Other);
+        Assert.Same(rootTwo.Other, outside);
+    }
+
+    [Fact]
+    public void SceneLoad_PersistentObjectSurvives_OthersDestroyed()
+    {
+        var (rt, _) = NewRuntime();
+        rt.Scenes.Register(0, "Opening", r =>
+        {
+            var keep = r.CreateObject("ads");
+            r.MakePersistent(keep);
+            r.CreateObject("demo");
+        });
+        rt.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
+        rt.LoadSceneNow(0);
+        rt.LoadScene(1);
+        rt.Step(1 / 60f);
+        Assert.NotNull(rt.FindByName("ads"));
+        Assert.Null(rt.FindByName("demo"));
+        Assert.NotNull(rt.FindByName("menu"));
+    }
+}
