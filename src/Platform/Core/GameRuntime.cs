@@ -19,7 +19,14 @@ public sealed class GameRuntime
         Log = log ?? new Log();
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
+        Current = this;
     }
+
+    /// <summary>
+    /// The runtime made last. The game's static accessors (shared instances that register lazily)
+    /// search the loaded scene through it; there is one runtime per process outside tests.
+    /// </summary>
+    public static GameRuntime? Current { get; private set; }
 
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }

@@ -1,0 +1,41 @@
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Game.Analytics;
+
+/// <summary>Facade for analytics events; each event is one log line and nothing else.</summary>
+public class AnalyticsManager : Component
+{
+    public static AnalyticsManager? instance;
+
+    /// <summary>The shared instance, registered on first look-up from the loaded objects (may be null).</summary>
+    public static AnalyticsManager? Instance
+    {
+        get
+        {
+            if (instance is { IsDestroyed: false }) return instance;
+            instance = null;
+            instance = GameRuntime.Current?.FindFirst<AnalyticsManager>();
+            return instance;
+        }
+    }
+
+    public static void ResetStatics() => instance = null;
+
+    protected override void OnCreate()
+    {
+        if (instance is { IsDestroyed: false } && instance != this) Destroy(Object);
+    }
+
+    protected override void OnStart() => Runtime.MakePersistent(Object);
+
+    public void LogEvent(string name) => Log.Message("LogEvent called = " + name);
+    public void TaskStarted(string taskName) => LogEvent("TaskStarted");
+    public void TaskCleared(string taskName) => LogEvent("TaskCleared");
+    public void LevelCleared(int levelNumber) => LogEvent("LevelCleared");
+    public void LevelFailed(int levelNumber) => LogEvent("LevelFailed");
+    public void LevelStarted(int levelNumber) => LogEvent("LevelStarted");
+    public void PausedLog() => LogEvent("PausedLog");
+    public void UIButtonClicked(object btn) => LogEvent("UIButtonClicked");
+    public void UISpecificButtonClicked(object btn) => LogEvent("UISpecificButtonClicked");
+    public void SceneObjectEvent(SceneObject sceneObject) => LogEvent("SceneObjectEvent");
+}

@@ -1,1 +1,0 @@
-namespace Hornstorm.Game; public static class Placeholder {}

@@ -1,0 +1,81 @@
+using Hornstorm.Game.Analytics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Services.Analytics;
+
+namespace Hornstorm.Game.Tests.Analytics;
+
+public sealed class AnalyticsTests : GameFixture
+{
+    [Theory]
+    [InlineData("LevelCleared")]
+    [InlineData("LevelFailed")]
+    [InlineData("LevelStarted")]
+    public void LevelEvents_WriteOnlyTheEventName(string operation)
+    {
+        var manager = Runtime.CreateObject("analytics").AddComponent<AnalyticsManager>();
+        typeof(AnalyticsManager).GetMethod(operation)!.Invoke(manager, new object[] { 7 });
+        var line = Assert.Single(LogSink.Entries, e => e.Text.StartsWith("LogEvent", StringComparison.Ordinal));
+        Assert.Equal("LogEvent called = " + operation, line.Text);
+    }
+
+    [Theory]
+    [InlineData("Boss gate", "LogEvent called = Boss gate")]
+    [InlineData("", "LogEvent called = ")]
+    public void LogEvent_NameUnchanged(string name, string expected)
+    {
+        var manager = Runtime.CreateObject("analytics").AddComponent<AnalyticsManager>();
+        manager.LogEvent(name);
+        Assert.Equal(1, LogSink.Count(expected));
+    }
+
+    [Fact]
+    public void Instance_RegistersLazily_PersistsAndDuplicateDestroysItself()
+    {
+        Runtime.Scenes.Register(0, "Opening", r => r.CreateObject("analytics").AddComponent<AnalyticsManager>());
+        Runtime.Scenes.Register(1, "Menu", r => r.CreateObject("analytics copy").AddComponent<AnalyticsManager>());
+        Runtime.LoadSceneNow(0);
+        Assert.Null(AnalyticsManager.instance);
+        var first = AnalyticsManager.Instance;
+        Assert.NotNull(first);
+        Runtime.Step(1 / 60f);
+
+        Runtime.LoadSceneNow(1);
+        Runtime.Step(1 / 60f);
+        Assert.Same(first, AnalyticsManager.Instance);
+        Assert.False(first!.IsDestroyed);
+        Assert.Null(Runtime.FindByName("analytics copy"));
+    }
+
+    [Fact]
+    public void Instance_NoneLoaded_ReturnsNull() => Assert.Null(AnalyticsManager.Instance);
+
+    [Fact]
+    public void Init_CheckSucceeds_RaisesInitializedAndSwitchesCollectionOn()
+    {
+        var sdk = AnalyticsSdk.For(Runtime);
+        var init = Runtime.CreateObject("init").AddComponent<AnalyticsInit>();
+        int raised = 0;
+        init.OnInitialized.Add(() => raised++);
+        StepUntil(() => sdk.CollectionEnabled);
+        Runtime.StepSeconds(0.2);
+        Assert.Equal(1, raised);
+        Assert.Equal(1, sdk.DependencyChecks);
+        Assert.Single(LogSink.Entries, e => e.Text.Contains("Analytics SDK initialized"));
+    }
+
+    [Fact]
+    public void Init_CheckFails_ReportsErrorOnlyThroughFailedEvent()
+    {
+        var sdk = AnalyticsSdk.For(Runtime);
+        sdk.FailDependencyCheckWith = new Exception("missing services");
+        var init = Runtime.CreateObject("init").AddComponent<AnalyticsInit>();
+        int ok = 0;
+        Exception? failure = null;
+        init.OnInitialized.Add(() => ok++);
+        init.OnInitializationFailed.AddListener(e => failure = e);
+        StepUntil(() => failure is not null);
+        Assert.Equal(0, ok);
+        Assert.False(sdk.CollectionEnabled);
+        Assert.DoesNotContain(LogSink.Entries, e => e.Text.Contains("Analytics SDK initialized"));
+    }
+}
