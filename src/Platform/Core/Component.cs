@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hornstorm.Platform.Prefs;
 
 namespace Hornstorm.Platform.Core;
 
@@ -22,6 +23,7 @@ public abstract class Component
     public GameTime Time => Object.Runtime.Time;
     public Log Log => Object.Runtime.Log;
     public GameRandom Random => Object.Runtime.Random;
+    public PreferenceStore Prefs => Object.Runtime.Prefs;
 
     public string Name => Object.Name;
     public string Tag => Object.Tag;

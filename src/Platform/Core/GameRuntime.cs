@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Platform.Prefs;
 using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Platform.Core;
@@ -11,6 +12,7 @@ public sealed class GameRuntime
     private readonly List<(SceneObject Target, double Due)> _timedDestroys = new();
     private double _accumulator;
     private SceneDefinition? _pendingLoad;
+    private PreferenceStore? _prefs;
 
     public GameRuntime(SceneRegistry? scenes = null, int? seed = null, Log? log = null)
     {
@@ -34,6 +36,13 @@ public sealed class GameRuntime
     public SceneRegistry Scenes { get; }
     public SceneRoots Scene { get; } = new();
     public MainThreadDispatcher Dispatcher { get; } = new();
+
+    /// <summary>The preference store; the host sets the durable one, otherwise it lives in memory.</summary>
+    public PreferenceStore Prefs
+    {
+        get => _prefs ??= PreferenceStore.InMemory(Log);
+        set => _prefs = value;
+    }
 
     /// <summary>Draws each frame between the late tick and the end-of-frame routines; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }

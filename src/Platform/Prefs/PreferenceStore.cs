@@ -45,6 +45,11 @@ public sealed class PreferenceStore : IDisposable
     /// <param name="path">The store file; null means <see cref="ResolvePath"/> decides.</param>
     /// <param name="flushInterval">How long a change may wait in memory before it is saved.</param>
     public PreferenceStore(string? path, Log log, TimeSpan? flushInterval = null)
+        : this(path, log, flushInterval, durable: true)
+    {
+    }
+
+    private PreferenceStore(string? path, Log log, TimeSpan? flushInterval, bool durable)
     {
         _log = log;
         var interval = flushInterval ?? DefaultFlushInterval;
@@ -53,10 +58,13 @@ public sealed class PreferenceStore : IDisposable
         FilePath = Path.GetFullPath(ResolvePath(path));
         _tempPath = FilePath + ".tmp";
 
-        if (!Load()) return; // memory only: the file on disk must not be replaced
+        if (!durable || !Load()) return; // memory only: the file on disk must not be replaced
         _saver = new Thread(SaverLoop) { IsBackground = true, Name = "Preference saver" };
         _saver.Start();
     }
+
+    /// <summary>A store that never touches the disk (tests, and runs without a store file).</summary>
+    public static PreferenceStore InMemory(Log log) => new("memory-only-prefs.json", log, null, durable: false);
 
     public string FilePath { get; }
 
