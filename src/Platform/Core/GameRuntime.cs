@@ -340,6 +340,9 @@ public sealed class GameRuntime
         Time.UnscaledTime += unscaled;
         Time.Time += scaled;
 
+        // 0. input, so that physics and frame ticks of this frame see it
+        for (int i = 0; i < _systems.Count; i++) _systems[i].FrameStart();
+
         // 1. physics steps
         _accumulator += scaled;
         Lifecycle.FlushStarts();

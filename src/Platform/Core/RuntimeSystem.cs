@@ -8,6 +8,9 @@ public abstract class RuntimeSystem
 {
     public GameRuntime Runtime { get; internal set; } = null!;
 
+    /// <summary>At the very start of every frame, before the physics steps: input and interface events.</summary>
+    public virtual void FrameStart() { }
+
     /// <summary>After every component's physics tick, once per fixed step.</summary>
     public virtual void PhysicsStep(float step) { }
 
