@@ -1,1 +1,38 @@
-System.Console.WriteLine(typeof(Raylib_cs.Raylib).Name);
+using Hornstorm.Desktop;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Device;
+
+HostOptions options;
+try
+{
+    options = HostOptions.Parse(args);
+}
+catch (HostOptionsException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.Write(HostOptions.HelpText());
+    return 0;
+}
+
+var log = new Log();
+log.AddSink(new ConsoleLogSink());
+FileLogSink? file = null;
+try
+{
+    file = new FileLogSink(Path.Combine(UserDirectories.StateDirectory, "hornstorm.log"));
+    log.AddSink(file);
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+{
+    log.Warning($"No log file this run: {ex.Message}");
+}
+AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Unhandled exception: {e.ExceptionObject}");
+
+int code = new GameHost(options, log).Run();
+file?.Dispose();
+return code;

@@ -1,0 +1,101 @@
+using System.Collections.Frozen;
+using Hornstorm.Platform.Audio;
+
+namespace Hornstorm.Content.Audio;
+
+/// <summary>
+/// Every sound of the game, synthesized on first use and then kept: the same name always gives the
+/// same clip object, and the same samples on every run. No sound file is read.
+/// </summary>
+public static class SoundBank
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>Music is mellow enough for half the rate, which halves the time it takes to write.</summary>
+    public const int MusicSampleRate = 22050;
+
+    /// <summary>Loudest sample of an effect; music sits lower, under the effects.</summary>
+    public const float EffectPeak = 0.9f;
+    public const float MusicPeak = 0.5f;
+
+    public const string Footsteps = "footsteps";
+    public const string Hoof = "hoof";
+    public const string Click = "click";
+    public const string Chime = "chime";
+    public const string Coin = "coin";
+    public const string Booster = "booster";
+    public const string Jingle = "jingle";
+    public const string Fail = "fail";
+    public const string Hit = "hit";
+    public const string Thud = "thud";
+    public const string Debris = "debris";
+    public const string Explosion = "explosion";
+    public const string BullSnort = "bull_snort";
+    public const string BullMoo = "bull_moo";
+    public const string CowMoo = "cow_moo";
+    public const string WolfHowl = "wolf_howl";
+    public const string WolfGrowl = "wolf_growl";
+    public const string Bite = "bite";
+    public const string CrowdCheer = "crowd_cheer";
+    public const string MusicMenu = "music_menu";
+    public const string MusicCity = "music_city";
+    public const string MusicStadium = "music_stadium";
+    public const string MusicJungle = "music_jungle";
+
+    private static readonly FrozenDictionary<string, Func<SynthRandom, SampleBuffer>> Effects =
+        new Dictionary<string, Func<SynthRandom, SampleBuffer>>
+        {
+            [Footsteps] = SoundEffects.Footsteps,
+            [Hoof] = SoundEffects.Hoof,
+            [Click] = SoundEffects.Click,
+            [Chime] = SoundEffects.Chime,
+            [Coin] = SoundEffects.Coin,
+            [Booster] = SoundEffects.Booster,
+            [Jingle] = SoundEffects.Jingle,
+            [Fail] = SoundEffects.Fail,
+            [Hit] = SoundEffects.Hit,
+            [Thud] = SoundEffects.Thud,
+            [Debris] = SoundEffects.Debris,
+            [Explosion] = SoundEffects.Explosion,
+            [BullSnort] = SoundEffects.Snort,
+            [BullMoo] = r => SoundEffects.Moo(r, 82f, 1.5f),
+            [CowMoo] = r => SoundEffects.Moo(r, 128f, 1.2f),
+            [WolfHowl] = SoundEffects.WolfHowl,
+            [WolfGrowl] = SoundEffects.WolfGrowl,
+            [Bite] = SoundEffects.Bite,
+            [CrowdCheer] = SoundEffects.CrowdCheer,
+        }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    private static readonly FrozenDictionary<string, MusicStyle> Music = new Dictionary<string, MusicStyle>
+    {
+        [MusicMenu] = MusicStyle.Menu,
+        [MusicCity] = MusicStyle.City,
+        [MusicStadium] = MusicStyle.Stadium,
+        [MusicJungle] = MusicStyle.Jungle,
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    private static readonly FrozenDictionary<string, Lazy<AudioClip>> Cache =
+        Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(() => Generate(n)), StringComparer.Ordinal);
+
+    /// <summary>Every clip name, effects first, then the music loops.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Effects.Keys.Order(StringComparer.Ordinal), .. Music.Keys.Order(StringComparer.Ordinal)];
+
+    /// <summary>The music loops, meant to be played with Loop on: their end runs straight into their start.</summary>
+    public static IReadOnlyList<string> MusicLoops { get; } = [.. Music.Keys.Order(StringComparer.Ordinal)];
+
+    public static bool Contains(string name) => Cache.ContainsKey(name);
+
+    /// <summary>The cached clip of a name.</summary>
+    /// <exception cref="KeyNotFoundException">No sound has the name.</exception>
+    public static AudioClip Get(string name) =>
+        Cache.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"No sound is named \"{name}\"");
+
+    /// <summary>Synthesizes a fresh copy of a clip, bypassing the cache.</summary>
+    public static AudioClip Generate(string name)
+    {
+        var random = SynthRandom.For(name);
+        if (Effects.TryGetValue(name, out var effect)) return effect(random).ToClip(name, EffectPeak);
+        if (Music.TryGetValue(name, out var style)) return MusicLoop.Compose(random, style).ToClip(name, MusicPeak);
+        throw new KeyNotFoundException($"No sound is named \"{name}\"");
+    }
+}

@@ -1,0 +1,3 @@
+namespace Hornstorm.Content.Audio;
+
+public enum Waveform { Sine, Triangle, Saw, Square }

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Hornstorm.Content.Models;
+using Hornstorm.Platform.Animation;
+
+namespace Hornstorm.Content.Bulls;
+
+/// <summary>
+/// The bull's action poses, for any model of <see cref="QuadrupedBuilder"/>: standing, walking,
+/// galloping, a head-down charge that hooks the horns up, a grazing head and the death fall.
+/// Positive pitch (X) tips a joint's front end down, so a head at +30 looks at the ground.
+/// </summary>
+public static class BullClips
+{
+    public const string Idle = "BullIdle";
+    public const string Walk = "BullWalk";
+    public const string Run = "BullRun";
+    public const string Attack = "BullAttack";
+    public const string Eat = "BullEat";
+    public const string Die = "BullDie";
+
+    /// <summary>Seconds of one gallop stride; the locomotion blend counts its run cycle in these.</summary>
+    public const float RunCycle = 0.55f;
+
+    public const float WalkCycle = 1.1f;
+
+    private const string Head = "Torso/Head";
+    private const string Skull = "Torso/Head/Skull";
+    private const string Tail = "Torso/Tail";
+
+    /// <summary>The skull's built-in downward tilt; skull tracks are absolute, so they start from it.</summary>
+    private const float SkullRest = 22f;
+
+    private const int KeysPerCycle = 12;
+    private const float Tau = MathF.PI * 2f;
+
+    public static AnimationClip CreateIdle() => new(Idle, 3f, loop: true,
+        Cycle(Head, 3f, t => new Vector3(3f * Wave(t, 0f), 8f * Wave(t, 0.3f), 0f)),
+        Cycle(Tail, 3f, t => new Vector3(4f, 0f, 16f * Wave(t * 2f, 0f))),
+        Cycle("Torso", 3f, t => new Vector3(0.6f * Wave(t * 2f, 0.1f), 0f, 0f)));
+
+    public static AnimationClip CreateWalk() => new(Walk, WalkCycle, loop: true,
+        [.. Legs(WalkCycle, swing: 24f, knee: 38f, gallop: false),
+         Cycle("Torso", WalkCycle, t => new Vector3(1f * Wave(t * 2f, 0f), 0f, 2.5f * Wave(t, 0.25f))),
+         Cycle(Head, WalkCycle, t => new Vector3(6f + 5f * Wave(t * 2f, 0.1f), 0f, 0f)),
+         Cycle(Tail, WalkCycle, t => new Vector3(8f, 0f, 12f * Wave(t, 0.4f)))]);
+
+    public static AnimationClip CreateRun() => new(Run, RunCycle, loop: true,
+        [.. Legs(RunCycle, swing: 40f, knee: 66f, gallop: true),
+         Cycle("Torso", RunCycle, t => new Vector3(5f * Wave(t, 0.1f), 0f, 1.5f * Wave(t, 0.35f))),
+         Cycle(Head, RunCycle, t => new Vector3(4f + 8f * Wave(t, 0.3f), 0f, 0f)),
+         Cycle(Tail, RunCycle, t => new Vector3(-35f + 6f * Wave(t, 0f), 0f, 8f * Wave(t, 0.5f)))]);
+
+    /// <summary>The charge: gallop with the head low, then a hook of the horns up through the target.</summary>
+    public static AnimationClip CreateAttack() => new(Attack, RunCycle, loop: true,
+        [.. Legs(RunCycle, swing: 34f, knee: 60f, gallop: true),
+         Cycle("Torso", RunCycle, t => new Vector3(7f + 4f * Wave(t, 0.1f), 0f, 0f)),
+         Cycle(Head, RunCycle, t => new Vector3(34f - 30f * Hook(t), 0f, 0f)),
+         Cycle(Skull, RunCycle, t => new Vector3(SkullRest + 12f - 22f * Hook(t), 0f, 6f * Hook(t))),
+         Cycle(Tail, RunCycle, t => new Vector3(-50f, 0f, 14f * Wave(t * 2f, 0f)))]);
+
+    public static AnimationClip CreateEat() => new(Eat, 2f, loop: true,
+        Cycle(Head, 2f, t => new Vector3(52f + 3f * Wave(t * 2f, 0f), 4f * Wave(t, 0.2f), 0f)),
+        Cycle(Skull, 2f, t => new Vector3(SkullRest + 24f + 6f * Wave(t * 4f, 0f), 0f, 0f)),
+        Cycle("Torso", 2f, t => new Vector3(4f, 0f, 0f)),
+        Cycle(Tail, 2f, t => new Vector3(4f, 0f, 18f * Wave(t, 0f))));
+
+    /// <summary>
+    /// The front knees buckle and the head drops, then the bull rolls onto its left side and stays
+    /// there (the clip does not loop, so its last pose holds). The model is lifted and shifted as it
+    /// rolls so the body lies on the ground beside the spot it fell from.
+    /// </summary>
+    public static AnimationClip CreateDie()
+    {
+        const float length = 1.2f;
+        var tracks = new List<AnimationTrack>
+        {
+            Keys("", AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero), (0.35f, new Vector3(6f, 0f, 0f)), (1f, new Vector3(4f, 0f, 86f)), (length, new Vector3(4f, 0f, 84f))),
+            Keys("", AnimatedProperty.LocalPosition, (0f, Vector3.Zero), (0.35f, new Vector3(0f, -0.15f, 0f)), (1f, new Vector3(0.75f, 0.38f, 0f)), (length, new Vector3(0.75f, 0.36f, 0f))),
+            Keys(Head, AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero), (0.35f, new Vector3(40f, 0f, 0f)), (1f, new Vector3(10f, 0f, -20f)), (length, new Vector3(12f, 0f, -22f))),
+            Keys(Tail, AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero), (1f, new Vector3(20f, 0f, 0f))),
+        };
+        foreach (var leg in QuadrupedBuilder.LegNames)
+        {
+            bool front = leg[3] == 'F';
+            tracks.Add(Keys(leg, AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero),
+                (0.35f, new Vector3(front ? -20f : 8f, 0f, 0f)), (1f, new Vector3(front ? -25f : 20f, 0f, 10f))));
+            tracks.Add(Keys(leg + "/Knee", AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero),
+                (0.35f, new Vector3(front ? 85f : 20f, 0f, 0f)), (1f, new Vector3(front ? 30f : 15f, 0f, 0f))));
+        }
+        return new AnimationClip(Die, length, loop: false, tracks.ToArray());
+    }
+
+    // Legs swing in diagonal pairs at a walk; at a gallop the front pair and the back pair each
+    // land close together, half a stride apart.
+    private static IEnumerable<AnimationTrack> Legs(float length, float swing, float knee, bool gallop)
+    {
+        foreach (var leg in QuadrupedBuilder.LegNames)
+        {
+            float phase = gallop
+                ? leg switch { "LegFL" => 0f, "LegFR" => 0.12f, "LegBL" => 0.5f, _ => 0.62f }
+                : leg is "LegFL" or "LegBR" ? 0f : 0.5f;
+            yield return Cycle(leg, length, t => new Vector3(swing * MathF.Cos(Tau * (t + phase)), 0f, 0f));
+            yield return Cycle(leg + "/Knee", length, t => new Vector3(knee * MathF.Max(0f, MathF.Sin(Tau * (t + phase))), 0f, 0f));
+        }
+    }
+
+    private static float Wave(float cycles, float phase) => MathF.Sin(Tau * (cycles + phase));
+
+    // 0 through most of the stride, a quick rise to 1 and back late in it: the upward toss of the horns.
+    private static float Hook(float t)
+    {
+        float u = (t - 0.6f) / 0.3f;
+        return u is > 0f and < 1f ? MathF.Sin(MathF.PI * u) : 0f;
+    }
+
+    /// <summary>A joint's rotation sampled over one looping cycle; <paramref name="pose"/> takes the cycle fraction 0..1.</summary>
+    private static KeyframeTrack Cycle(string path, float length, Func<float, Vector3> pose)
+    {
+        var keys = new Keyframe[KeysPerCycle + 1];
+        for (int i = 0; i <= KeysPerCycle; i++)
+        {
+            float u = (float)i / KeysPerCycle;
+            keys[i] = new Keyframe(u * length, pose(u));
+        }
+        return new KeyframeTrack(path, AnimatedProperty.LocalEulerAngles, Interpolation.Smooth, keys);
+    }
+
+    private static KeyframeTrack Keys(string path, AnimatedProperty property, params (float Time, Vector3 Value)[] keys)
+    {
+        var frames = new Keyframe[keys.Length];
+        for (int i = 0; i < keys.Length; i++) frames[i] = new Keyframe(keys[i].Time, keys[i].Value);
+        return new KeyframeTrack(path, property, Interpolation.Smooth, frames);
+    }
+}

@@ -1,1 +1,0 @@
-namespace Hornstorm.Content; public static class Placeholder {}

@@ -1,0 +1,23 @@
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Content.Scenes;
+
+/// <summary>
+/// Every scene of the game under its build index (0 opening, 1 menu, 2 Jungle, 3 City, 4 Stadium,
+/// 5 New Mode) or, for scenes reached by name only, under its name.
+/// </summary>
+public static class SceneCatalog
+{
+    public static SceneRegistry Create()
+    {
+        var registry = new SceneRegistry();
+        RegisterAll(registry);
+        return registry;
+    }
+
+    public static void RegisterAll(SceneRegistry registry)
+    {
+        registry.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
+        registry.Register(-1, ShowcaseScene.Name, ShowcaseScene.Build);
+    }
+}

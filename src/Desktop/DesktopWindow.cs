@@ -1,0 +1,46 @@
+using Hornstorm.Platform.Core;
+using Raylib_cs;
+
+namespace Hornstorm.Desktop;
+
+/// <summary>The game's window: resizable, 1280×720 to start, titled "Hornstorm"; F11 toggles fullscreen.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Hornstorm";
+
+    private DesktopWindow() { }
+
+    /// <summary>Opens the window, or logs why it could not and returns null (no display, no GL).</summary>
+    public static DesktopWindow? Open(Log log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("Could not open the game window (is there a display?). Run with --headless to play without one.");
+            return null;
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        // Esc belongs to the game's menus, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Software GL and virtual displays have no real vsync: cap the rate ourselves.
+        Raylib.SetTargetFPS(60);
+        return new DesktopWindow();
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took (the runtime caps long stalls).</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    public void HandleShortcuts()
+    {
+        // Borderless fullscreen keeps the monitor's mode, which is gentler than a mode switch on Linux.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

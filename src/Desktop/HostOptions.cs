@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text;
+
+namespace Hornstorm.Desktop;
+
+/// <summary>
+/// The command line. Every option is one row of <see cref="Table"/> (name, value, help, how it is
+/// stored); adding an option is a property here and a row there, and <c>--help</c> lists them all.
+/// </summary>
+internal sealed class HostOptions
+{
+    /// <summary>One command-line option. A null <see cref="ValueName"/> marks a flag that takes no value.</summary>
+    internal sealed record Option(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply);
+
+    internal static readonly Option[] Table =
+    {
+        new("--help", null, "show this list and exit", static (o, _) => o.ShowHelp = true),
+        new("--scene", "N|NAME", "start in the scene with this build index or name (default 0)",
+            static (o, v) => o.Scene = v),
+        new("--headless", null, "no window and no audio device: run fixed 1/60 s frames as fast as possible",
+            static (o, _) => o.Headless = true),
+        new("--seconds", "N", "stop after N seconds of frame time", static (o, v) => o.Seconds = PositiveSeconds("--seconds", v)),
+        new("--prefs", "PATH", "keep the preference store in this file", static (o, v) => o.PrefsPath = v),
+        new("--seed", "N", "seed the game's random numbers", static (o, v) => o.Seed = Integer("--seed", v)),
+        new("--screenshot", "FILE", "save a PNG of the window, then exit (see --after)", static (o, v) => o.ScreenshotPath = v),
+        new("--after", "SECONDS", "when to take the --screenshot (default 1)",
+            static (o, v) => o.ScreenshotAfter = PositiveSeconds("--after", v)),
+    };
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>The start scene as typed: a build index or a scene name.</summary>
+    public string Scene { get; private set; } = "0";
+
+    public bool Headless { get; private set; }
+    public double? Seconds { get; private set; }
+    public string? PrefsPath { get; private set; }
+    public int? Seed { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public double ScreenshotAfter { get; private set; } = 1.0;
+
+    /// <summary>The start scene's build index, or null when <see cref="Scene"/> is a name.</summary>
+    public int? SceneIndex =>
+        int.TryParse(Scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) ? index : null;
+
+    /// <summary>Reads the arguments; a mistake throws <see cref="HostOptionsException"/> with a message for the user.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        bool afterGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            var option = Find(arg) ?? throw new HostOptionsException($"Unknown option \"{args[i]}\".");
+            string value = "";
+            if (option.ValueName is not null)
+            {
+                if (inlineValue is not null) value = inlineValue;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else throw new HostOptionsException($"{option.Name} needs a value ({option.ValueName}).");
+                if (value.Length == 0) throw new HostOptionsException($"{option.Name} needs a value ({option.ValueName}).");
+            }
+            else if (inlineValue is not null)
+            {
+                throw new HostOptionsException($"{option.Name} takes no value.");
+            }
+            option.Apply(options, value);
+            afterGiven |= option.Name == "--after";
+        }
+        if (afterGiven && options.ScreenshotPath is null)
+            throw new HostOptionsException("--after only applies together with --screenshot.");
+        return options;
+    }
+
+    /// <summary>The usage text, one line per option.</summary>
+    public static string HelpText()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Hornstorm: charge through the city, the stadium and the jungle as a bull.");
+        sb.AppendLine();
+        sb.AppendLine("Usage: Hornstorm [options]");
+        int width = 0;
+        foreach (var o in Table) width = Math.Max(width, Label(o).Length);
+        foreach (var o in Table) sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
+        return sb.ToString();
+    }
+
+    private static string Label(Option o) => o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+
+    private static Option? Find(string name)
+    {
+        foreach (var o in Table)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private static int Integer(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new HostOptionsException($"{option} expects a whole number, not \"{value}\".");
+
+    private static double PositiveSeconds(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)
+            ? s
+            : throw new HostOptionsException($"{option} expects a number of seconds, not \"{value}\".");
+}
+
+/// <summary>A command line the host cannot use; the message is meant for the user.</summary>
+internal sealed class HostOptionsException(string message) : Exception(message);

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Hornstorm.Platform.Input;
+using Raylib_cs;
+
+namespace Hornstorm.Desktop.Input;
+
+/// <summary>
+/// Reads keyboard, mouse and the first gamepad from the open window each frame. Wire it in once after
+/// the window opens: <c>runtime.GetSystem&lt;InputSystem&gt;().Source = new RaylibInputReader();</c>
+/// </summary>
+internal sealed class RaylibInputReader : IRawInputSource
+{
+    private const int Pad = 0;
+
+    // Raylib's key codes are the window library's: letters and digits are their ASCII codes.
+    private static readonly (Key Key, int Code)[] KeyCodes = BuildKeyCodes();
+
+    private static readonly (GamepadButton Button, GamepadButtons Flag)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, GamepadButtons.South),
+        (GamepadButton.RightFaceRight, GamepadButtons.East),
+        (GamepadButton.RightFaceLeft, GamepadButtons.West),
+        (GamepadButton.RightFaceUp, GamepadButtons.North),
+        (GamepadButton.LeftTrigger1, GamepadButtons.LeftShoulder),
+        (GamepadButton.RightTrigger1, GamepadButtons.RightShoulder),
+        (GamepadButton.MiddleRight, GamepadButtons.Start),
+        (GamepadButton.MiddleLeft, GamepadButtons.Back),
+        (GamepadButton.LeftFaceUp, GamepadButtons.DpadUp),
+        (GamepadButton.LeftFaceDown, GamepadButtons.DpadDown),
+        (GamepadButton.LeftFaceLeft, GamepadButtons.DpadLeft),
+        (GamepadButton.LeftFaceRight, GamepadButtons.DpadRight),
+    };
+
+    public void Read(ref RawInputState state)
+    {
+        state.Keys.Clear();
+        foreach (var (key, code) in KeyCodes)
+            if (Raylib.IsKeyDown((KeyboardKey)code)) state.Keys.Add(key);
+
+        // With high-DPI windows the mouse comes in window points while the interface is laid out in pixels.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        int pointsWide = Math.Max(1, Raylib.GetScreenWidth()), pointsHigh = Math.Max(1, Raylib.GetScreenHeight());
+        state.MousePosition = Raylib.GetMousePosition() * new Vector2(width / (float)pointsWide, height / (float)pointsHigh);
+        state.MouseLeft = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        state.MouseRight = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        state.MouseMiddle = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        state.MouseWheel += Raylib.GetMouseWheelMove();
+
+        state.GamepadConnected = Raylib.IsGamepadAvailable(Pad);
+        state.GamepadButtons = GamepadButtons.None;
+        state.GamepadLeftStick = Vector2.Zero;
+        if (state.GamepadConnected)
+        {
+            // Pads report y down; the input system wants y up.
+            state.GamepadLeftStick = new Vector2(
+                Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            foreach (var (button, flag) in PadButtons)
+                if (Raylib.IsGamepadButtonDown(Pad, button)) state.GamepadButtons |= flag;
+        }
+
+        state.ScreenWidth = width;
+        state.ScreenHeight = height;
+    }
+
+    private static (Key, int)[] BuildKeyCodes()
+    {
+        var codes = new List<(Key, int)>();
+        for (var k = Key.A; k <= Key.Z; k++) codes.Add((k, 'A' + (k - Key.A)));
+        for (var k = Key.Digit0; k <= Key.Digit9; k++) codes.Add((k, '0' + (k - Key.Digit0)));
+        for (var k = Key.F1; k <= Key.F12; k++) codes.Add((k, 290 + (k - Key.F1)));
+        codes.Add((Key.Space, 32));
+        codes.Add((Key.Escape, 256));
+        codes.Add((Key.Enter, 257));
+        codes.Add((Key.Tab, 258));
+        codes.Add((Key.Backspace, 259));
+        codes.Add((Key.Right, 262));
+        codes.Add((Key.Left, 263));
+        codes.Add((Key.Down, 264));
+        codes.Add((Key.Up, 265));
+        codes.Add((Key.LeftShift, 340));
+        codes.Add((Key.RightShift, 344));
+        return codes.ToArray();
+    }
+}

@@ -1,0 +1,10 @@
+using Hornstorm.Desktop.Rendering;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Desktop;
+
+/// <summary>Shows the loading frame while the runtime swaps scenes, so a slow scene build never looks like a hang.</summary>
+internal sealed class LoadingDisplay(LoadingScreen screen) : RuntimeSystem
+{
+    public override void SceneUnloading() => screen.Show("Loading...", 0.5f);
+}

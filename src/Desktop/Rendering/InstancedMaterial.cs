@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hornstorm.Desktop.Rendering;
+
+/// <summary>A material over one of the instancing shaders, with its uniform locations looked up once.</summary>
+internal sealed unsafe class InstancedMaterial : IDisposable
+{
+    private readonly int _viewProj;
+    private readonly int _viewPos;
+    private readonly int _sunDir;
+    private readonly int _sunColor;
+    private readonly int _ambient;
+    private readonly int _fogColor;
+    private readonly int _fogDensity;
+
+    public InstancedMaterial(string vertexSource, string fragmentSource)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The scene shader did not compile");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        _viewProj = Raylib.GetShaderLocation(shader, "viewProj");
+        _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        _sunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = shader;
+    }
+
+    public Material Material;
+
+    public void SetView(in Matrix4x4 viewProjection, Vector3 eye)
+    {
+        var shader = Material.Shader;
+        // Raylib reads matrices in the column-vector layout: hand it the transpose.
+        Raylib.SetShaderValueMatrix(shader, _viewProj, Matrix4x4.Transpose(viewProjection));
+        Raylib.SetShaderValue(shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetLighting(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
+    {
+        var shader = Material.Shader;
+        if (_sunDir >= 0) Raylib.SetShaderValue(shader, _sunDir, sunDirection, ShaderUniformDataType.Vec3);
+        if (_sunColor >= 0) Raylib.SetShaderValue(shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+        if (_ambient >= 0) Raylib.SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        if (_fogColor >= 0) Raylib.SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadMaterial(Material); // unloads the shader with it
+}

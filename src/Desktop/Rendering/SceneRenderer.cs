@@ -1,0 +1,158 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Rendering;
+using Raylib_cs;
+
+namespace Hornstorm.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame into the open window: the sky gradient, every shape batched by mesh (one instanced
+/// draw call per mesh), the blob shadows, then the screen overlays (interface, labels). It reads the
+/// scene and changes nothing in it. Create it after the window is open.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
+{
+    // rlgl's cull-face modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly RenderList _list = new();
+    private readonly ShapeMeshes _meshes = new();
+    private readonly InstancedMaterial _lit = new(SceneShaders.Vertex, SceneShaders.LitFragment);
+    private readonly InstancedMaterial _shadow = new(SceneShaders.Vertex, SceneShaders.ShadowFragment);
+    private readonly List<IScreenOverlay> _overlays = new();
+    private Matrix4x4[] _packed = new Matrix4x4[256];
+    private string? _screenshotPath;
+
+    /// <summary>Shape instances drawn in the last frame (a capsule counts as three).</summary>
+    public int LastInstanceCount { get; private set; }
+
+    /// <summary>Instanced draw calls issued in the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Set once the requested screenshot has been written (or has failed).</summary>
+    public bool ScreenshotDone { get; private set; }
+
+    /// <summary>Drawn after the 3D view, in the order added.</summary>
+    public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
+
+    /// <summary>Saves the next finished frame as a PNG, before it is shown.</summary>
+    public void RequestScreenshot(string path)
+    {
+        _screenshotPath = path;
+        ScreenshotDone = false;
+    }
+
+    public bool ScreenshotSucceeded { get; private set; }
+
+    public void Render(GameRuntime runtime)
+    {
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        _list.Build(runtime, height > 0 ? (float)width / height : 1f);
+
+        Raylib.BeginDrawing();
+        var lighting = _list.Lighting;
+        Raylib.ClearBackground(RaylibColors.ToColor(lighting.SkyHorizonColor));
+        LastDrawCalls = 0;
+        LastInstanceCount = 0;
+        if (_list.Camera is not null)
+        {
+            DrawSky(lighting, width, height);
+            DrawWorld(lighting);
+        }
+        foreach (var overlay in _overlays) overlay.Draw(runtime, _list, width, height);
+        SaveScreenshotIfAsked();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawSky(SceneLighting lighting, int width, int height)
+    {
+        // The gradient runs from the top of the screen down to the horizon; below it the horizon colour
+        // (which the fog fades into) fills in behind the ground.
+        int horizon = (int)MathF.Round((0.5f - _list.View.HorizonNdcY * 0.5f) * height);
+        if (horizon > 0)
+            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height),
+                RaylibColors.ToColor(lighting.SkyTopColor), RaylibColors.ToColor(lighting.SkyHorizonColor));
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawWorld(SceneLighting lighting)
+    {
+        var view = _list.View;
+        var sun = lighting.SunColor.ToVector4() * MathF.Max(0f, lighting.SunIntensity);
+        var fog = lighting.FogColor.ToVector4();
+        float density = MathF.Max(0f, lighting.FogDensity);
+
+        _lit.SetView(view.ViewProjection, view.Position);
+        _lit.SetLighting(lighting.NormalizedSunDirection, new Vector3(sun.X, sun.Y, sun.Z),
+            ToRgb(lighting.AmbientColor), new Vector3(fog.X, fog.Y, fog.Z), density);
+        _shadow.SetView(view.ViewProjection, view.Position);
+        _shadow.SetLighting(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, density);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Our world is left-handed, so the projection mirrors it and every mesh's winding flips:
+        // cull the faces that now read as front-facing to keep the outside of each solid.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        foreach (var mesh in Enum.GetValues<ShapeMesh>())
+            DrawBatch(_list.Batch(mesh), _meshes[mesh], _lit.Material, extraIsAlpha: false);
+
+        // Shadows blend over the ground without writing depth, so they never hide one another.
+        Rlgl.DisableDepthMask();
+        DrawBatch(_list.Shadows, _meshes[ShapeMesh.Plane], _shadow.Material, extraIsAlpha: true);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawBatch(InstanceBatch batch, Mesh mesh, Material material, bool extraIsAlpha)
+    {
+        var items = batch.Items;
+        if (items.Length == 0) return;
+        if (_packed.Length < items.Length) _packed = new Matrix4x4[Math.Max(items.Length, _packed.Length * 2)];
+        for (int i = 0; i < items.Length; i++) _packed[i] = Pack(items[i], extraIsAlpha);
+        fixed (Matrix4x4* p = _packed) Raylib.DrawMeshInstanced(mesh, material, p, items.Length);
+        LastDrawCalls++;
+        LastInstanceCount += items.Length;
+    }
+
+    /// <summary>
+    /// The instance matrix in raylib's layout with the colour riding in the projective row, which a
+    /// world matrix never uses, and the glow (lit shapes) or the opacity (shadows) in the corner
+    /// (see <see cref="SceneShaders"/>).
+    /// </summary>
+    private static Matrix4x4 Pack(in ShapeInstance item, bool extraIsAlpha)
+    {
+        var m = item.World;
+        m.M14 = item.Color.Rf;
+        m.M24 = item.Color.Gf;
+        m.M34 = item.Color.Bf;
+        m.M44 = 1f + (extraIsAlpha ? item.Color.Af : item.Emissive);
+        return Matrix4x4.Transpose(m);
+    }
+
+    private void SaveScreenshotIfAsked()
+    {
+        if (_screenshotPath is null) return;
+        var path = Path.GetFullPath(_screenshotPath);
+        _screenshotPath = null;
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        ScreenshotSucceeded = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        ScreenshotDone = true;
+    }
+
+    private static Vector3 ToRgb(ColorRgba c) => new(c.Rf, c.Gf, c.Bf);
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _shadow.Dispose();
+        _meshes.Dispose();
+    }
+}

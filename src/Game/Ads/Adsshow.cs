@@ -1,0 +1,30 @@
+using System.Collections;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Game.Ads;
+
+/// <summary>Asks for an ad every time its panel is switched on; hides the rectangle banner when it goes off.</summary>
+public class Adsshow : Component
+{
+    public bool RecBanner;
+    public bool rewardedinstpiror;
+
+    protected override void OnEnable() => StartRoutine(delayenable());
+
+    protected override void OnDisable()
+    {
+        if (!RecBanner) return;
+        AdControllerUpdate.Instance?.bannerViewRec?.Hide();
+    }
+
+    // Waiting zero seconds still moves the request out of the enabling call, to a later tick.
+    private IEnumerator delayenable()
+    {
+        yield return Wait.Seconds(0f);
+        var controller = AdControllerUpdate.Instance;
+        if (controller is null) yield break;
+        if (rewardedinstpiror) controller.ShowRewardedInterstitialAd();
+        else controller.ShowInterstitialAd();
+        if (RecBanner) controller.ShowBannerRec();
+    }
+}

@@ -1,0 +1,39 @@
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Services.Ads;
+
+namespace Hornstorm.Game.Ads;
+
+/// <summary>Runs the consent scene: shows the consent form whatever was answered before, then returns to the menu.</summary>
+public class ConsentSceneForm : Component
+{
+    /// <summary>Where the player goes once the form is answered (the main menu).</summary>
+    public int ReturnSceneIndex = 1;
+
+    private ConsentService Consent => AdServices.For(Runtime).Consent;
+
+    protected override void OnStart() => Consent.RequestInfoUpdate(new ConsentRequestParameters(), OnInfoUpdated);
+
+    private void OnInfoUpdated(AdError? error)
+    {
+        if (error is not null) { GiveUp(error); return; }
+        Consent.LoadForm(OnFormLoaded);
+    }
+
+    private void OnFormLoaded(ConsentForm? form, AdError? error)
+    {
+        if (form is null) { GiveUp(error); return; }
+        form.Show(OnFormDone);
+    }
+
+    private void OnFormDone(AdError? error)
+    {
+        if (error is not null) { GiveUp(error); return; }
+        Runtime.LoadScene(ReturnSceneIndex);
+    }
+
+    private void GiveUp(AdError? error)
+    {
+        Log.Error(error?.ToString() ?? "No consent form", this);
+        Runtime.LoadScene(ReturnSceneIndex);
+    }
+}

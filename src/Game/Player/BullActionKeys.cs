@@ -1,0 +1,38 @@
+using Hornstorm.Game.Rampage;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+
+namespace Hornstorm.Game.Player;
+
+/// <summary>
+/// Keyboard, mouse and pad stand-ins for the rampage HUD's run and attack buttons: Shift held runs,
+/// F or the left mouse button attacks. They press the level manager's buttons, so they act only
+/// while the play screen shows, as the buttons do. Put it on the bull before its stick component,
+/// so a held Shift is seen by the same physics tick that moves the bull.
+/// </summary>
+public class BullActionKeys : Component
+{
+    private bool _runHeld;
+
+    protected override void OnPhysicsUpdate()
+    {
+        var input = Runtime.GetSystem<InputSystem>();
+        bool held = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var manager = GameManager.instance;
+        if (manager is null || manager.IsDestroyed) return;
+        // Pressed again every tick while held: standing still clears the run flag, and the bull
+        // should run again as soon as it moves on with Shift still down.
+        if (held && !manager.IFPaused) manager.BullRunDownFunction();
+        else if (_runHeld) manager.BullRunUpFunction();
+        _runHeld = held && !manager.IFPaused;
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = Runtime.GetSystem<InputSystem>();
+        if (!input.GetKeyDown(Key.F) && !input.GetMouseButtonDown(MouseButton.Left)) return;
+        var manager = GameManager.instance;
+        if (manager is null || manager.IsDestroyed || manager.IFPaused) return;
+        manager.PlayerAttackFunction();
+    }
+}

@@ -1,0 +1,34 @@
+using Hornstorm.Game.Player;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Physics;
+
+namespace Hornstorm.Game.Rampage;
+
+/// <summary>An explosive barrel: the first touch blows the bull up and fails the level.</summary>
+public class BarrelExplosion : Component, IContactHandler
+{
+    private const float BlastDelay = 0.1f;
+    private const float FailDelay = 4f;
+
+    public SceneObject? ExplosionEffect;
+    internal int StopOnce;
+
+    public void OnContactBegin(in Contact contact)
+    {
+        if (StopOnce != 0 || !contact.OtherObject.CompareTag("Player")) return;
+        if (ThirdPersonCharacter12.instance is { } motor) motor.Anim_Attack = true;
+        if (ExplosionEffect is not null) Instantiate(ExplosionEffect, Transform.Position, Transform.Rotation);
+        StopOnce++;
+        Invoke(nameof(Blast), BlastDelay);
+    }
+
+    private void Blast()
+    {
+        GameManager.instance?.screen_Function(GameManager.DecidingScreen);
+        if (Object.Children.Count > 0) Object.Children[0].SetActive(true);
+        if (ThirdPersonCharacter12.instance is { } motor) motor.Anim_die = true;
+        Invoke(nameof(Failed), FailDelay);
+    }
+
+    private void Failed() => GameManager.instance?.callfailed();
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Globalization;
+using Hornstorm.Game.Analytics;
+using Hornstorm.Game.Menu;
+using Hornstorm.Game.Player;
+using Hornstorm.Game.State;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
+
+namespace Hornstorm.Game.Rampage;
+
+/// <summary>
+/// Runs one City or Stadium level: one screen at a time, the countdown on the play screen, the
+/// Stadium time-out, the cleared record, the button operations and the loading waits.
+/// </summary>
+public class GameManager : Component
+{
+    /// <summary>The play screen: the only one on which the clock runs and the actors move.</summary>
+    public const int PlayScreen = 1;
+    /// <summary>Neutral screen while a result is being decided.</summary>
+    public const int DecidingScreen = 0;
+    public const int LoadingScreen = 3;
+    public const int ClearedScreen = 4;
+    /// <summary>Stadium: the failed screen. City: the opening (objective) screen, also shown on a failure.</summary>
+    public const int FailedScreen = 5;
+    public const int StadiumObjectiveScreen = 6;
+
+    /// <summary>Seconds the loading screen stays up before a scene load.</summary>
+    public const float LoadingWait = 3f;
+    /// <summary>Seconds screen 0 stays up after a Stadium time-out before the failed screen.</summary>
+    public const float TimeOutDelay = 3f;
+
+    private const int MenuScene = 1;
+
+    public bool StadiumMode;
+    public bool IFPaused;
+    public int screenno;
+    public SceneObject?[] screens = [];
+    public SceneObject?[] Levels = [];
+    public SceneObject?[] LevelsDescription = [];
+    internal int ObjectiveInteger;
+    public UiText? TimeShow;
+    public float time;
+    internal float seconds;
+    internal float minute;
+    public static GameManager? instance;
+    public AudioSource?[] Music_Source = [];
+    public AudioSource? Sound_Source;
+    public AudioClip? ButnClip;
+
+    public static void ResetStatics() => instance = null;
+
+    private int ObjectiveScreen => StadiumMode ? StadiumObjectiveScreen : FailedScreen;
+
+    protected override void OnCreate()
+    {
+        if (StadiumMode)
+        {
+            int level = Menu_bull.StadiumLevelCounter;
+            ActivateEntry(Levels, level, nameof(Levels));
+            ActivateEntry(LevelsDescription, level, nameof(LevelsDescription));
+        }
+        if (instance is null || instance.IsDestroyed) instance = this;
+    }
+
+    private void ActivateEntry(SceneObject?[] entries, int index, string listName)
+    {
+        if (index < 0 || index >= entries.Length || entries[index] is null)
+        {
+            Log.Warning($"Stadium level {index} has no entry in {listName} ({entries.Length} set)", this);
+            return;
+        }
+        entries[index]!.SetActive(true);
+    }
+
+    protected override void OnStart()
+    {
+        screen_Function(ObjectiveScreen);
+        if (Sound_Source is not null) Sound_Source.Volume = Prefs.GetFloat(PrefKeys.sound_slider_value);
+        float music = Prefs.GetFloat(PrefKeys.music_slider_value);
+        foreach (var source in Music_Source)
+            if (source is not null) source.Volume = music;
+        ObjectiveInteger = 0;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (screenno != PlayScreen) return;
+        time -= Time.DeltaTime;
+        int s = (int)time;
+        minute = s / 60;
+        seconds = s % 60;
+        if (TimeShow is not null) TimeShow.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minute, seconds);
+        if (time <= 0f && StadiumMode)
+        {
+            time = 0f;
+            screen_Function(DecidingScreen);
+            Invoke(nameof(callfailed), TimeOutDelay);
+        }
+    }
+
+    /// <summary>Shows screen <paramref name="Index"/> and hides every other one.</summary>
+    public void screen_Function(int Index)
+    {
+        screenno = Index;
+        for (int i = 0; i < screens.Length; i++)
+            screens[i]?.SetActive(i == Index);
+        IFPaused = Index != PlayScreen;
+    }
+
+    /// <summary>Enters play from the objective screen, or goes back to it from play.</summary>
+    public void ObjectiveButtonFunction()
+    {
+        if (ObjectiveInteger == 1)
+        {
+            screen_Function(ObjectiveScreen);
+            ObjectiveInteger = 0;
+        }
+        else
+        {
+            screen_Function(PlayScreen);
+            ObjectiveInteger = 1;
+        }
+    }
+
+    public void ButtonClickSoundEffect() => Sound_Source?.PlayOneShot(ButnClip, 1f);
+
+    /// <summary>Back to the menu, which opens on the level lists.</summary>
+    public void NextButton()
+    {
+        Prefs.SetInt(PrefKeys.LevelSelection, 1);
+        LoadAfterWait(MenuScene);
+    }
+
+    public void RestartActiveScene() => LoadAfterWait(Runtime.ActiveSceneIndex);
+
+    /// <summary>Back to the menu's main page.</summary>
+    public void loadMenuScene()
+    {
+        Prefs.SetInt(PrefKeys.LevelSelection, 0);
+        LoadAfterWait(MenuScene);
+    }
+
+    public void callcleared()
+    {
+        screen_Function(ClearedScreen);
+        Prefs.SetInt(PrefKeys.Numbered(PrefKeys.stadiumLevel, Menu_bull.StadiumLevelCounter + 1), 1);
+    }
+
+    public void callfailed() => screen_Function(FailedScreen);
+
+    public void PlayerAttackFunction()
+    {
+        if (ThirdPersonCharacter12.instance is { } motor) motor.Anim_Attack = true;
+    }
+
+    public void BullRunDownFunction()
+    {
+        if (ThirdPersonCharacter12.instance is { } motor) motor.Anim_Run = true;
+    }
+
+    public void BullRunUpFunction()
+    {
+        if (ThirdPersonCharacter12.instance is { } motor) motor.Anim_Run = false;
+    }
+
+    public void LevelClearedMark(int levelNo) => AnalyticsManager.Instance?.LevelCleared(levelNo);
+
+    public void LevelFailedMark(int levelNo) => AnalyticsManager.Instance?.LevelFailed(levelNo);
+
+    private void LoadAfterWait(int buildIndex)
+    {
+        screen_Function(LoadingScreen);
+        StartRoutine(LoadScene(buildIndex));
+    }
+
+    private IEnumerator LoadScene(int buildIndex)
+    {
+        yield return Wait.Seconds(LoadingWait);
+        Runtime.LoadScene(buildIndex);
+    }
+}

@@ -1,0 +1,35 @@
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Platform.Animation;
+
+/// <summary>
+/// Advances every enabled animation controller and clip player once per frame, after the frame's
+/// ticks and routines; then hands each controller's root motion to its object.
+/// </summary>
+public sealed class AnimationSystem : RuntimeSystem
+{
+    private readonly List<AnimationController> _controllers = new();
+    private readonly List<ClipPlayer> _players = new();
+
+    internal void Add(AnimationController controller)
+    {
+        if (!_controllers.Contains(controller)) _controllers.Add(controller);
+    }
+
+    internal void Remove(AnimationController controller) => _controllers.Remove(controller);
+
+    internal void Add(ClipPlayer player)
+    {
+        if (!_players.Contains(player)) _players.Add(player);
+    }
+
+    internal void Remove(ClipPlayer player) => _players.Remove(player);
+
+    public override void AnimationUpdate(float deltaTime)
+    {
+        // Index loops: a handler or a pose write may enable or disable other animated objects.
+        for (int i = 0; i < _controllers.Count; i++) _controllers[i].Advance(deltaTime);
+        for (int i = 0; i < _players.Count; i++) _players[i].Advance(deltaTime);
+        for (int i = 0; i < _controllers.Count; i++) _controllers[i].DeliverRootMotion();
+    }
+}

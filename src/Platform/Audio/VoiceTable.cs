@@ -1,0 +1,77 @@
+namespace Hornstorm.Platform.Audio;
+
+/// <summary>
+/// The bookkeeping of a backend's voices: which clip each plays, at what volume, pitch and position.
+/// Positions advance with the time given to <see cref="Advance"/>, so a voice ends after its clip's
+/// length (divided by its pitch) whether or not a device really plays it.
+/// </summary>
+public sealed class VoiceTable
+{
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _ended = new();
+    private int _nextId;
+
+    /// <summary>Voices still running.</summary>
+    public int Count => _voices.Count;
+
+    /// <summary>Registers a voice and returns its id (positive, never reused).</summary>
+    public int Start(AudioClip clip, float volume, float pitch, bool loop, bool oneShot)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        int id = ++_nextId;
+        _voices[id] = new Voice(clip, oneShot) { Volume = ClampVolume(volume), Pitch = ClampPitch(pitch), Loop = loop };
+        return id;
+    }
+
+    public bool Remove(int id) => _voices.Remove(id);
+
+    public bool Contains(int id) => _voices.ContainsKey(id);
+
+    public Voice? Find(int id) => _voices.TryGetValue(id, out var v) ? v : null;
+
+    /// <summary>Moves every voice on; fills in the voices that started over and those that ended (and are gone).</summary>
+    public void Advance(float seconds, List<int>? restarted, List<int>? ended)
+    {
+        if (!(seconds > 0f)) return;
+        foreach (var (id, v) in _voices)
+        {
+            v.Position += seconds * v.Pitch;
+            if (v.Position < v.Clip.Length) continue;
+            if (v.Loop && v.Clip.Length > 0f)
+            {
+                v.Position %= v.Clip.Length;
+                restarted?.Add(id);
+            }
+            else _ended.Add(id);
+        }
+        foreach (int id in _ended)
+        {
+            _voices.Remove(id);
+            ended?.Add(id);
+        }
+        _ended.Clear();
+    }
+
+    public void Clear() => _voices.Clear();
+
+    public static float ClampVolume(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+
+    public static float ClampPitch(float pitch) =>
+        float.IsFinite(pitch) ? Math.Clamp(pitch, AudioSource.MinPitch, AudioSource.MaxPitch) : 1f;
+
+    /// <summary>One running voice.</summary>
+    public sealed class Voice(AudioClip clip, bool oneShot)
+    {
+        public AudioClip Clip { get; } = clip;
+
+        /// <summary>Played through PlayOneShot: nobody holds its id.</summary>
+        public bool OneShot { get; } = oneShot;
+
+        public float Volume { get; set; }
+        public float Pitch { get; set; }
+        public bool Loop { get; set; }
+
+        /// <summary>Seconds into the clip.</summary>
+        public float Position { get; set; }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Hornstorm.Platform.Device;
+
+public enum InternetReachability
+{
+    NotReachable,
+    ViaCarrierData,
+    ViaLocalAreaNetwork,
+}

@@ -1,0 +1,3 @@
+namespace Hornstorm.Platform.Input;
+
+public enum MouseButton { Left, Right, Middle }

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Hornstorm.Platform.Navigation;
+
+/// <summary>What a surface bake covers: XZ bounds, the flat ground height, cell size and the clearance kept around obstacles.</summary>
+public sealed record NavBakeSettings
+{
+    /// <summary>Lowest corner of the covered ground (world X, world Z).</summary>
+    public Vector2 Min { get; init; }
+
+    /// <summary>Highest corner of the covered ground (world X, world Z).</summary>
+    public Vector2 Max { get; init; }
+
+    /// <summary>World Y of the ground; agents walk at this height.</summary>
+    public float GroundHeight { get; init; }
+
+    public float CellSize { get; init; } = 0.25f;
+
+    /// <summary>Obstacles are grown by this much so that agents up to this radius pass them without touching.</summary>
+    public float AgentRadius { get; init; } = 0.5f;
+}

@@ -1,0 +1,7 @@
+namespace Hornstorm.Platform.Navigation;
+
+public enum NavShapeKind
+{
+    Box,
+    Circle,
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Hornstorm.Platform.Physics;
+
+/// <summary>
+/// Turns the simulation's contact pairs into one contact-begin callback per touch. The simulation opens a
+/// pair a little before the shapes meet (speculative contacts); the callback waits until the shapes are
+/// within <see cref="TouchTolerance"/> of each other, and is dropped if the pair closes first.
+/// </summary>
+internal sealed class ContactTracker
+{
+    /// <summary>Gap at which two shapes count as touching.</summary>
+    public const float TouchTolerance = 0.02f;
+
+    private readonly List<Arbiter> _waiting = new();
+    private readonly List<(Collider Self, Contact Contact)> _ready = new();
+    private readonly Dictionary<ulong, Collider> _owners;
+
+    public ContactTracker(Dictionary<ulong, Collider> owners)
+    {
+        _owners = owners;
+        OnBegin = Begin;
+        OnEnd = End;
+    }
+
+    /// <summary>Handlers hooked to every simulated body (cached so hooking allocates nothing per body).</summary>
+    public Action<Arbiter> OnBegin { get; }
+    public Action<Arbiter> OnEnd { get; }
+
+    public int WaitingCount => _waiting.Count;
+
+    private void Begin(Arbiter arbiter)
+    {
+        // Each side's body raises the event: keep the pair once.
+        if (!_waiting.Contains(arbiter)) _waiting.Add(arbiter);
+    }
+
+    private void End(Arbiter arbiter) => _waiting.Remove(arbiter);
+
+    /// <summary>Forgets the pairs of a body about to leave the world (its removal raises no end event).</summary>
+    public void Forget(JBody body)
+    {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+            if (_waiting[i].Body1 == body || _waiting[i].Body2 == body) _waiting.RemoveAt(i);
+    }
+
+    /// <summary>After a step: moves the pairs that now touch to the callback list.</summary>
+    public void Update()
+    {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var arbiter = _waiting[i];
+            ref var data = ref arbiter.Handle.Data;
+            if (!_owners.TryGetValue(data.Key.Key1, out var c1) || !_owners.TryGetValue(data.Key.Key2, out var c2))
+            {
+                _waiting.RemoveAt(i);
+                continue;
+            }
+            if (!Touching(ref data, out var point, out var normal)) continue;
+            _waiting.RemoveAt(i);
+
+            // The key's first shape may sit on either body of the pair.
+            if (c1.Proxy?.Jitter != arbiter.Body1) (c1, c2) = (c2, c1);
+            var v1 = arbiter.Body1.Velocity.ToNumerics();
+            var v2 = arbiter.Body2.Velocity.ToNumerics();
+            // The simulation's normal runs from body 1 into body 2; ours points toward the receiving side.
+            _ready.Add((c1, new Contact(c1, c2, point, -normal, v1 - v2)));
+            _ready.Add((c2, new Contact(c2, c1, point, normal, v2 - v1)));
+        }
+    }
+
+    public void Dispatch()
+    {
+        for (int i = 0; i < _ready.Count; i++)
+        {
+            var (self, contact) = _ready[i];
+            PhysicsCallbacks.ContactBegin(self, contact);
+        }
+        _ready.Clear();
+    }
+
+    public void Clear()
+    {
+        _waiting.Clear();
+        _ready.Clear();
+    }
+
+    private static bool Touching(ref ContactData data, out Vector3 point, out Vector3 normal)
+    {
+        point = default;
+        normal = default;
+        float best = float.PositiveInfinity;
+        ref var b1 = ref data.Body1.Data;
+        ref var b2 = ref data.Body2.Data;
+        for (int slot = 0; slot < 4; slot++)
+        {
+            if ((data.UsageMask & (ContactData.MaskContact0 << slot)) == 0) continue;
+            ref var c = ref Slot(ref data, slot);
+            var p1 = b1.Position + c.RelativePosition1;
+            var p2 = b2.Position + c.RelativePosition2;
+            var n = c.Normal;
+            float gap = JVector.Dot(p2 - p1, n);
+            if (gap >= best) continue;
+            best = gap;
+            point = ((p1 + p2) * 0.5f).ToNumerics();
+            normal = n.ToNumerics();
+        }
+        return best <= TouchTolerance;
+    }
+
+    private static ref ContactData.Contact Slot(ref ContactData data, int slot)
+    {
+        switch (slot)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+}

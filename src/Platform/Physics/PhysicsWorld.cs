@@ -1,0 +1,306 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Hornstorm.Platform.Physics;
+
+/// <summary>
+/// The scene's physics: owns the simulation, steps it once per physics tick, keeps bodies and transforms
+/// in step both ways, and then runs contact and trigger callbacks. Get it with
+/// <c>Runtime.GetSystem&lt;PhysicsWorld&gt;()</c>; colliders and bodies register themselves.
+/// </summary>
+public sealed partial class PhysicsWorld : RuntimeSystem
+{
+    private readonly World _world;
+    private readonly List<BodyProxy> _proxies = new();
+    private readonly List<BodyProxy> _bodyProxies = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _queuedColliders = new();
+    private readonly List<RigidBody> _queuedBodies = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<RigidBodyShape> _scratchShapes = new();
+    private readonly Dictionary<ulong, Collider> _owners = new();
+    private readonly TriggerTracker _triggerTracker = new();
+    private readonly ContactTracker _contactTracker;
+    private int _nextColliderId = 1;
+
+    public PhysicsWorld()
+    {
+        _world = new World();
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
+        _world.NarrowPhaseFilter = new TriggerPairFilter(_world.NarrowPhaseFilter);
+        _contactTracker = new ContactTracker(_owners);
+        _rayPre = RayPre;
+        _rayPost = RayPost;
+        _sweepPre = SweepPre;
+        _sweepPost = SweepPost;
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Bodies of <see cref="RigidBody"/> components now in the simulation.</summary>
+    public int BodyCount
+    {
+        get { Prepare(); return _bodyProxies.Count; }
+    }
+
+    /// <summary>Trigger pairs overlapping after the last step.</summary>
+    public int TriggerPairCount => _triggerTracker.PairCount;
+
+    public override void PhysicsStep(float step)
+    {
+        Prepare();
+        ApplyPushes(step);
+        _world.Step(step, multiThread: false);
+        WriteBack();
+        // Static holders under bodies that just moved (a trigger carried by a body) follow before the overlap test.
+        SyncFromTransforms();
+        _contactTracker.Update();
+        _triggerTracker.Update(_triggers, _world.DynamicTree, _owners);
+        _contactTracker.Dispatch();
+        _triggerTracker.Dispatch();
+    }
+
+    public override void SceneUnloading()
+    {
+        // Leaving the scene is not an exit: forget the pairs quietly.
+        _triggerTracker.Clear();
+        _contactTracker.Clear();
+    }
+
+    // ----- registration (queued: handlers may switch things on and off in the middle of a step) -----
+
+    internal void QueueCollider(Collider c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        _queuedColliders.Add(c);
+    }
+
+    internal void QueueBody(RigidBody b)
+    {
+        if (!_queuedBodies.Contains(b)) _queuedBodies.Add(b);
+    }
+
+    /// <summary>Brings the simulation up to date with code moves and with colliders and bodies switched on or off.</summary>
+    private void Prepare()
+    {
+        SyncFromTransforms();
+        if (_queuedBodies.Count == 0 && _queuedColliders.Count == 0) return;
+        for (int i = 0; i < _queuedBodies.Count; i++) UpdateBody(_queuedBodies[i]);
+        _queuedBodies.Clear();
+        for (int i = 0; i < _queuedColliders.Count; i++)
+        {
+            var c = _queuedColliders[i];
+            c.Queued = false;
+            Rebuild(c);
+        }
+        _queuedColliders.Clear();
+        for (int i = 0; i < _bodyProxies.Count; i++)
+        {
+            var p = _bodyProxies[i];
+            if (p.MassDirty) p.ApplyMass();
+            if (p.Colliders.Count == 0 && p.Body is { WarnedNoColliders: false } b)
+            {
+                b.WarnedNoColliders = true;
+                Runtime.Log.Warning($"RigidBody on '{b.Name}' has no collider: it moves but touches nothing", b);
+            }
+        }
+    }
+
+    private void UpdateBody(RigidBody b)
+    {
+        bool wanted = b.IsActiveAndEnabled && !b.Object.IsTemplate;
+        if (wanted && b.Proxy is null)
+        {
+            var proxy = CreateProxy(b.Object, b, MotionType.Dynamic);
+            b.Proxy = proxy;
+            proxy.ApplySettings();
+            proxy.Jitter.Velocity = b.InitialVelocity.ToJ();
+            proxy.Jitter.AngularVelocity = b.InitialAngularVelocity.ToJ();
+            proxy.MassDirty = true;
+            _bodyProxies.Add(proxy);
+            // The body takes over the colliders of its object and of children without a body of their own.
+            _scratchColliders.Clear();
+            b.Object.GetComponentsInChildren(_scratchColliders);
+            for (int i = 0; i < _scratchColliders.Count; i++)
+                if (_scratchColliders[i].World == this) QueueCollider(_scratchColliders[i]);
+        }
+        else if (!wanted && b.Proxy is { } proxy)
+        {
+            for (int i = proxy.Colliders.Count - 1; i >= 0; i--)
+            {
+                var c = proxy.Colliders[i];
+                Detach(c);
+                QueueCollider(c);
+            }
+            b.Proxy = null;
+            _bodyProxies.Remove(proxy);
+            RemoveProxy(proxy);
+        }
+    }
+
+    private void Rebuild(Collider c)
+    {
+        Detach(c);
+        if (!c.Wanted || c.IsDestroyed || c.Object.IsDestroyed || c.World != this) return;
+
+        var ownerBody = c.IsTrigger ? null : c.FindOwnerBody();
+        var ownerProxy = ownerBody?.Proxy;
+        var t = c.Transform;
+        var scale = JitterMath.LossyScale(t.WorldMatrix);
+        _scratchShapes.Clear();
+        if (ownerProxy is not null)
+        {
+            JVector offset = JVector.Zero;
+            JMatrix rotation = JMatrix.Identity;
+            if (ownerProxy.Source != c.Object)
+            {
+                var inv = Quaternion.Conjugate(ownerProxy.Source.Transform.Rotation);
+                offset = Vector3.Transform(t.Position - ownerProxy.Source.Transform.Position, inv).ToJ();
+                rotation = (inv * t.Rotation).ToMatrix();
+            }
+            c.BuildShapes(_scratchShapes, scale, offset, rotation);
+            ownerProxy.MassDirty = true;
+        }
+        else
+        {
+            ownerProxy = CreateProxy(c.Object, null, MotionType.Static);
+            ownerProxy.IsTrigger = c.IsTrigger;
+            c.BuildShapes(_scratchShapes, scale, JVector.Zero, JMatrix.Identity);
+        }
+
+        for (int i = 0; i < _scratchShapes.Count; i++)
+        {
+            var shape = _scratchShapes[i];
+            ownerProxy.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Shapes.Add(shape);
+            _owners[shape.ShapeId] = c;
+        }
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        c.Proxy = ownerProxy;
+        ownerProxy.Colliders.Add(c);
+        if (c.IsTrigger) _triggers.Add(c);
+        ownerProxy.Wake();
+    }
+
+    /// <summary>Takes a collider's shapes out of the simulation (and its static holder with them).</summary>
+    private void Detach(Collider c)
+    {
+        if (c.Proxy is not { } proxy) return;
+        for (int i = 0; i < c.Shapes.Count; i++) _owners.Remove(c.Shapes[i].ShapeId);
+        proxy.Colliders.Remove(c);
+        if (c.IsTrigger || proxy.IsTrigger) _triggers.Remove(c);
+        if (proxy.Body is null) RemoveProxy(proxy);
+        else
+        {
+            if (proxy.Jitter.IsValid)
+            {
+                for (int i = 0; i < c.Shapes.Count; i++) proxy.Jitter.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+            proxy.MassDirty = true;
+            proxy.Wake();
+        }
+        c.Shapes.Clear();
+        c.Proxy = null;
+    }
+
+    private BodyProxy CreateProxy(SceneObject source, RigidBody? body, MotionType type)
+    {
+        var jitter = _world.CreateRigidBody();
+        jitter.MotionType = type;
+        var t = source.Transform;
+        jitter.Position = t.Position.ToJ();
+        jitter.Orientation = t.Rotation.ToJ();
+        jitter.BeginCollide += _contactTracker.OnBegin;
+        jitter.EndCollide += _contactTracker.OnEnd;
+        var proxy = new BodyProxy(jitter, source, body);
+        _proxies.Add(proxy);
+        return proxy;
+    }
+
+    private void RemoveProxy(BodyProxy proxy)
+    {
+        _proxies.Remove(proxy);
+        if (!proxy.Jitter.IsValid) return;
+        // Bodies resting on this one must notice it is gone.
+        WakeTouching(proxy.Jitter);
+        _contactTracker.Forget(proxy.Jitter);
+        _world.Remove(proxy.Jitter);
+    }
+
+    private static void WakeTouching(JBody body)
+    {
+        foreach (var other in body.Connections)
+            if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
+    }
+
+    // ----- the step -----
+
+    /// <summary>Moves bodies whose transforms code has set, and re-shapes colliders whose scale changed.</summary>
+    private void SyncFromTransforms()
+    {
+        for (int i = 0; i < _proxies.Count; i++)
+        {
+            var p = _proxies[i];
+            var t = p.Source.Transform;
+            if (t.Version == p.Version || p.Source.IsDestroyed) continue;
+            p.Version = t.Version;
+            p.Jitter.Position = t.Position.ToJ();
+            p.Jitter.Orientation = t.Rotation.ToJ();
+            if (p.Body is null) p.Moved = true;
+            else p.Wake();
+            var scale = JitterMath.LossyScale(t.WorldMatrix);
+            if (Vector3.DistanceSquared(scale, p.Scale) > 1e-10f)
+            {
+                p.Scale = scale;
+                for (int c = 0; c < p.Colliders.Count; c++) QueueCollider(p.Colliders[c]);
+            }
+        }
+    }
+
+    /// <summary>Forces and torques of the coming step, applied to velocity directly so that they act within it.</summary>
+    private void ApplyPushes(float dt)
+    {
+        for (int i = 0; i < _bodyProxies.Count; i++)
+        {
+            var p = _bodyProxies[i];
+            var b = p.Body!;
+            var force = b.PendingForce;
+            var torque = b.PendingTorque;
+            b.PendingForce = Vector3.Zero;
+            b.PendingTorque = Vector3.Zero;
+            if (!p.IsDynamic) continue;
+            var body = p.Jitter;
+            if (force != Vector3.Zero) { p.Wake(); body.Velocity += (force * (dt / b.Mass)).ToJ(); }
+            if (torque != Vector3.Zero)
+            {
+                p.Wake();
+                var inverseInertia = body.Data.InverseInertiaWorld;
+                body.AngularVelocity += JVector.Transform(torque.ToJ(), inverseInertia) * dt;
+            }
+        }
+    }
+
+    /// <summary>Writes the placement of every awake dynamic body to its transform.</summary>
+    private void WriteBack()
+    {
+        for (int i = 0; i < _bodyProxies.Count; i++)
+        {
+            var p = _bodyProxies[i];
+            if (!p.IsDynamic || !p.Jitter.IsActive) continue;
+            var t = p.Source.Transform;
+            t.SetPositionAndRotation(p.Jitter.Position.ToNumerics(), p.Jitter.Orientation.ToNumerics());
+            p.Version = t.Version;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Hornstorm.Platform.Physics;
+
+/// <summary>
+/// Trigger overlaps, tested by us after every step (the simulation has no triggers, and reports nothing
+/// between two bodies that are not dynamic, such as a static volume and an object walked by code).
+/// A pair enters once, and exits once when the shapes part or when either side leaves the world.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly Dictionary<long, (Collider A, Collider B)> _inside = new();
+    private readonly HashSet<long> _seen = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<(Collider A, Collider B, bool Enter)> _events = new();
+    private readonly List<long> _ended = new();
+
+    public int PairCount => _inside.Count;
+
+    /// <summary>Finds entries and exits for this step; <see cref="Dispatch"/> then delivers them.</summary>
+    public void Update(List<Collider> triggers, DynamicTree tree, Dictionary<ulong, Collider> owners)
+    {
+        _seen.Clear();
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var trigger = triggers[t];
+            var shapes = trigger.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                _candidates.Clear();
+                var box = shape.WorldBoundingBox;
+                tree.Query(_candidates, box);
+                for (int i = 0; i < _candidates.Count; i++)
+                {
+                    if (_candidates[i] is not RigidBodyShape otherShape || otherShape == shape) continue;
+                    if (!owners.TryGetValue(otherShape.ShapeId, out var other)) continue;
+                    if (other == trigger || other.Object == trigger.Object) continue;
+                    if (!Mobile(trigger) && !Mobile(other)) continue;
+                    long key = Key(trigger, other);
+                    if (_seen.Contains(key) || !Overlap(shape, otherShape)) continue;
+                    _seen.Add(key);
+                    if (_inside.TryAdd(key, (trigger, other))) _events.Add((trigger, other, true));
+                }
+            }
+        }
+
+        _ended.Clear();
+        foreach (var pair in _inside)
+        {
+            if (_seen.Contains(pair.Key)) continue;
+            _ended.Add(pair.Key);
+            _events.Add((pair.Value.A, pair.Value.B, false));
+        }
+        for (int i = 0; i < _ended.Count; i++) _inside.Remove(_ended[i]);
+    }
+
+    /// <summary>Runs the handlers of both sides for every entry and exit found, in order.</summary>
+    public void Dispatch()
+    {
+        // Handlers may switch colliders off or move things; those show up at the next update.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var (a, b, enter) = _events[i];
+            PhysicsCallbacks.Trigger(a, b, enter);
+            PhysicsCallbacks.Trigger(b, a, enter);
+        }
+        _events.Clear();
+    }
+
+    /// <summary>Forgets every pair without exits (the scene is going away).</summary>
+    public void Clear()
+    {
+        _inside.Clear();
+        _events.Clear();
+    }
+
+    /// <summary>Two statics that never moved cannot start overlapping, and are not reported.</summary>
+    private static bool Mobile(Collider c) => c.Proxy is { } p && (p.Body is not null || p.Moved || c.AttachedRigidBody is not null);
+
+    private static long Key(Collider a, Collider b)
+    {
+        int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
+        JVector pa = bodyA.Position, pb = bodyB.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Hornstorm.Platform.Rendering;
+
+/// <summary>A growable array of instances that keeps its storage between frames.</summary>
+public sealed class InstanceBatch
+{
+    private ShapeInstance[] _items = new ShapeInstance[64];
+
+    public int Count { get; private set; }
+
+    /// <summary>The instances added since the last clear; valid until the next change.</summary>
+    public ReadOnlySpan<ShapeInstance> Items => _items.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public ref ShapeInstance Add()
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        return ref _items[Count++];
+    }
+}

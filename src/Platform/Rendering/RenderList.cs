@@ -1,0 +1,156 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Platform.Rendering;
+
+/// <summary>
+/// What one frame draws, gathered from the scene without changing it: the drawing camera, the
+/// lighting, one batch of instances per unit mesh and the blob shadows. Storage is reused from
+/// frame to frame, so building it allocates nothing once the batches have grown to the scene.
+/// </summary>
+public sealed class RenderList
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private static readonly SceneLighting DefaultLighting = new();
+
+    private readonly InstanceBatch[] _batches;
+    private Camera? _mainCamera;
+    private Camera? _anyCamera;
+    private SceneLighting? _lighting;
+
+    public RenderList()
+    {
+        _batches = new InstanceBatch[Enum.GetValues<ShapeMesh>().Length];
+        for (int i = 0; i < _batches.Length; i++) _batches[i] = new InstanceBatch();
+    }
+
+    /// <summary>
+    /// The camera that draws: the enabled camera of the active object tagged "MainCamera"; when that
+    /// object is switched off, the first other enabled camera in the scene; null when there is none.
+    /// </summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>The drawing camera's view for the aspect given to <see cref="Build"/> (meaningless without a camera).</summary>
+    public CameraView View { get; private set; }
+
+    /// <summary>The first enabled lighting in the scene, or the defaults.</summary>
+    public SceneLighting Lighting => _lighting ?? DefaultLighting;
+
+    public InstanceBatch Shadows { get; } = new();
+
+    public InstanceBatch Batch(ShapeMesh mesh) => _batches[(int)mesh];
+
+    /// <summary>Shape instances over all meshes (a capsule counts as its three pieces).</summary>
+    public int InstanceCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _batches) n += b.Count;
+            return n;
+        }
+    }
+
+    /// <summary>Gathers the active scene for a viewport of the given width/height ratio.</summary>
+    public void Build(GameRuntime runtime, float aspect)
+    {
+        foreach (var b in _batches) b.Clear();
+        Shadows.Clear();
+        _mainCamera = null;
+        _anyCamera = null;
+        _lighting = null;
+
+        var roots = runtime.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+
+        Camera = _mainCamera ?? _anyCamera;
+        if (Camera is not null)
+        {
+            var t = Camera.Transform;
+            View = new CameraView(t.Position, t.Rotation, Camera.FieldOfView, Camera.NearClip, Camera.FarClip, aspect);
+        }
+    }
+
+    private void Visit(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Shape shape: AddShape(shape, o.Transform.WorldMatrix); break;
+                case BlobShadow shadow: AddShadow(shadow, o.Transform.Position); break;
+                case Camera camera:
+                    if (_mainCamera is null && o.Tag == MainCameraTag) _mainCamera = camera;
+                    _anyCamera ??= camera;
+                    break;
+                case SceneLighting lighting: _lighting ??= lighting; break;
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i]);
+    }
+
+    private void AddShape(Shape shape, in Matrix4x4 world)
+    {
+        float glow = Math.Clamp(shape.Emissive, 0f, 1f);
+        switch (shape.Kind)
+        {
+            case ShapeKind.Cube: Add(ShapeMesh.Cube, world, shape.Color, glow); break;
+            case ShapeKind.Sphere: Add(ShapeMesh.Sphere, world, shape.Color, glow); break;
+            case ShapeKind.Cylinder: Add(ShapeMesh.Cylinder, world, shape.Color, glow); break;
+            case ShapeKind.Cone: Add(ShapeMesh.Cone, world, shape.Color, glow); break;
+            case ShapeKind.Plane: Add(ShapeMesh.Plane, world, shape.Color, glow); break;
+            case ShapeKind.Capsule: AddCapsule(world, shape.Color, glow); break;
+        }
+    }
+
+    /// <summary>A cylinder between two spheres, sized in world units so the caps stay round under any scale.</summary>
+    private void AddCapsule(in Matrix4x4 world, ColorRgba color, float glow)
+    {
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float diameter = MathF.Min(sx, sz);
+        if (sy < 1e-6f || diameter < 1e-6f) return;
+        if (sy <= diameter)
+        {
+            Add(ShapeMesh.Sphere, world, color, glow);
+            return;
+        }
+        // Local-unit sizes of the pieces inside the unit box.
+        float capX = diameter / sx, capY = diameter / sy, capZ = diameter / sz;
+        float middle = (sy - diameter) / sy;
+        float offset = middle / 2f;
+        Add(ShapeMesh.Cylinder, Matrix4x4.CreateScale(capX, middle, capZ) * world, color, glow);
+        var cap = Matrix4x4.CreateScale(capX, capY, capZ);
+        Add(ShapeMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, offset, 0f) * world, color, glow);
+        Add(ShapeMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -offset, 0f) * world, color, glow);
+    }
+
+    private void AddShadow(BlobShadow shadow, Vector3 position)
+    {
+        float fade = shadow.FadeHeight > 0f ? Math.Clamp((position.Y - shadow.GroundHeight) / shadow.FadeHeight, 0f, 1f) : 0f;
+        float opacity = shadow.Opacity * (1f - fade);
+        float diameter = 2f * shadow.Radius * (1f - 0.5f * fade);
+        if (opacity <= 0.001f || diameter <= 0f) return;
+        ref var item = ref Shadows.Add();
+        // Lifted a little off the ground so the disc never fights the ground for depth.
+        item.World = Matrix4x4.CreateScale(diameter, 1f, diameter)
+                     * Matrix4x4.CreateTranslation(position.X, shadow.GroundHeight + 0.02f, position.Z);
+        item.Color = new ColorRgba(0f, 0f, 0f, opacity);
+        item.Emissive = 0f;
+    }
+
+    private void Add(ShapeMesh mesh, in Matrix4x4 world, ColorRgba color, float glow)
+    {
+        ref var item = ref _batches[(int)mesh].Add();
+        item.World = world;
+        item.Color = color;
+        item.Emissive = glow;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Hornstorm.Platform.Services.Ads;
+
+public enum ChildDirectedTreatment
+{
+    Unspecified,
+    No,
+    Yes,
+}

@@ -1,0 +1,7 @@
+namespace Hornstorm.Platform.Services.Ads;
+
+public enum ScreenOrientation
+{
+    Portrait,
+    Landscape,
+}

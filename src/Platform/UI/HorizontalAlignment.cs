@@ -1,0 +1,3 @@
+namespace Hornstorm.Platform.UI;
+
+public enum HorizontalAlignment { Left, Center, Right }

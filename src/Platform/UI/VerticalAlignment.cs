@@ -1,0 +1,3 @@
+namespace Hornstorm.Platform.UI;
+
+public enum VerticalAlignment { Top, Middle, Bottom }

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.UI;
+
+namespace Hornstorm.Platform.Tests.UI;
+
+public sealed class PointerRoutingTests
+{
+    private static readonly Vector2 Middle = new(640f, 360f);
+    private static readonly Vector2 Size = new(200f, 100f);
+
+    [Fact]
+    public void Click_OverlappingButtons_OnlyTopmostGetsIt()
+    {
+        var rig = new UiRig();
+        var below = rig.Button("Below", UiAnchors.Center, Vector2.Zero, Size);
+        var above = rig.Button("Above", UiAnchors.Center, new Vector2(50f, 0f), Size);
+        var belowEvents = UiRig.Record(below);
+        var aboveEvents = UiRig.Record(above);
+
+        rig.Click(Middle);                      // both cover the middle; the later sibling draws on top
+        rig.Click(Middle - new Vector2(90f, 0f)); // only the lower one reaches this far left
+
+        Assert.Equal("down,up,click", aboveEvents());
+        Assert.Equal("down,up,click", belowEvents());
+        Assert.Same(above, rig.Ui.HitTest(Middle).Control);
+    }
+
+    [Fact]
+    public void Click_CanvasWithHigherSortingOrder_WinsOverLaterHierarchy()
+    {
+        var rig = new UiRig();
+        var overlay = UiFactory.CreateCanvas(rig.Runtime, "Overlay", sortingOrder: 5);
+        var top = rig.Button("Top", UiAnchors.Center, Vector2.Zero, Size, overlay.Object);
+        var bottom = rig.Button("Bottom", UiAnchors.Center, Vector2.Zero, Size); // created later, lower order
+        int topClicks = 0, bottomClicks = 0;
+        top.OnClick.AddListener(() => topClicks++);
+        bottom.OnClick.AddListener(() => bottomClicks++);
+
+        rig.Click(Middle);
+
+        Assert.Equal((1, 0), (topClicks, bottomClicks));
+    }
+
+    [Fact]
+    public void Click_NonInteractableTopButton_NoEventsAndNothingBelowGetsIt()
+    {
+        var rig = new UiRig();
+        var below = rig.Button("Below", UiAnchors.Center, Vector2.Zero, Size);
+        var above = rig.Button("Above", UiAnchors.Center, Vector2.Zero, Size);
+        above.Interactable = false;
+        var belowEvents = UiRig.Record(below);
+        var aboveEvents = UiRig.Record(above);
+
+        rig.Click(Middle);
+        Assert.Equal("", aboveEvents());
+        Assert.Equal("", belowEvents());
+
+        above.Interactable = true;
+        rig.Click(Middle);
+        Assert.Equal("down,up,click", aboveEvents());
+        Assert.Equal("", belowEvents());
+    }
+
+    [Fact]
+    public void Click_InactiveWidgetOrPanel_TakesNothingAndLetsThePressThrough()
+    {
+        var rig = new UiRig();
+        var below = rig.Button("Below", UiAnchors.Center, Vector2.Zero, Size);
+        var panel = UiFactory.CreatePanel(rig.Root, "Panel");
+        var inPanel = rig.Button("InPanel", UiAnchors.Center, Vector2.Zero, Size, panel.Object);
+        var hidden = rig.Button("Hidden", UiAnchors.Center, Vector2.Zero, Size);
+        int belowClicks = 0, panelClicks = 0, hiddenClicks = 0;
+        below.OnClick.AddListener(() => belowClicks++);
+        inPanel.OnClick.AddListener(() => panelClicks++);
+        hidden.OnClick.AddListener(() => hiddenClicks++);
+
+        hidden.Object.SetActive(false);
+        rig.Click(Middle);
+        Assert.Equal((0, 1, 0), (belowClicks, panelClicks, hiddenClicks));
+
+        panel.Object.SetActive(false);
+        rig.Click(Middle);
+        Assert.Equal((1, 1, 0), (belowClicks, panelClicks, hiddenClicks));
+
+        below.Enabled = false; // a disabled control lets its graphic swallow the press
+        rig.Click(Middle);
+        Assert.Equal((1, 1, 0), (belowClicks, panelClicks, hiddenClicks));
+    }
+
+    [Fact]
+    public void Press_ReleasedOutside_PointerUpWithoutClick()
+    {
+        var rig = new UiRig();
+        var button = rig.Button("B", UiAnchors.Center, Vector2.Zero, Size);
+        var events = UiRig.Record(button);
+
+        rig.Mouse(Middle, held: true);
+        Assert.True(button.IsPressed);
+        rig.Mouse(new Vector2(10f, 10f), held: true);
+        rig.Mouse(new Vector2(10f, 10f), held: false);
+
+        Assert.Equal("down,up", events());
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void Press_ButtonHiddenWhileHeld_ReleaseRunsAndNoClick()
+    {
+        var rig = new UiRig();
+        var button = rig.Button("Run", UiAnchors.Center, Vector2.Zero, Size);
+        var events = UiRig.Record(button);
+
+        rig.Mouse(Middle, held: true);
+        button.Object.SetActive(false);
+        rig.Mouse(Middle, held: false);
+
+        Assert.Equal("down,up", events());
+    }
+
+    [Fact]
+    public void Listeners_RemovedOrThrowing_RemovedOneSilentThrowerLoggedOthersRun()
+    {
+        var rig = new UiRig();
+        var button = rig.Button("B", UiAnchors.Center, Vector2.Zero, Size);
+        int kept = 0, removed = 0;
+        Action remove = () => removed++;
+        button.OnClick.AddListener(() => throw new InvalidOperationException("bad handler"));
+        button.OnClick.AddListener(remove);
+        button.OnClick.AddListener(() => kept++);
+        button.OnClick.RemoveListener(remove);
+
+        rig.Click(Middle);
+
+        Assert.Equal((1, 0), (kept, removed));
+        Assert.Equal(2, button.OnClick.ListenerCount);
+        Assert.True(rig.Log.Contains("bad handler", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Shortcut_KeyPressesTopmostInteractableButtonOnly()
+    {
+        var rig = new UiRig();
+        var below = rig.Button("Below", UiAnchors.Center, Vector2.Zero, Size);
+        var above = rig.Button("Above", UiAnchors.Center, Vector2.Zero, Size);
+        below.Shortcut = above.Shortcut = Key.Enter;
+        var belowEvents = UiRig.Record(below);
+        var aboveEvents = UiRig.Record(above);
+
+        rig.Keys(Key.Enter);
+        Assert.Equal("down", aboveEvents());
+        rig.Keys();
+        Assert.Equal("down,up,click", aboveEvents());
+        Assert.Equal("", belowEvents());
+
+        above.Object.SetActive(false);
+        rig.Keys(Key.Enter);
+        rig.Keys();
+        Assert.Equal("down,up,click", belowEvents());
+    }
+}
