@@ -7,7 +7,7 @@ namespace Hornstorm.Bench;
 
 /// <summary>
 /// A 200 x 200 scene with 50 obstacles: 300 agents walking every frame, each sent somewhere new once a
-/// second (five new routes per frame), and single route queries across the clutter.
+/// second (five new routes per frame), single route queries across the clutter, and a rebake.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
@@ -79,6 +79,14 @@ public class NavigationBenchmarks
         _nextQuery = (_nextQuery + 2) % _spots.Length;
         _navigation.CalculatePath(_spots[i], _spots[i + 1], NavAreas.AllAreas, _path);
         return _path.Length;
+    }
+
+    /// <summary>A fresh bake of the whole scene, as after a scene load (the first query adds its jump table).</summary>
+    [Benchmark]
+    public float BakeAndFirstQuery()
+    {
+        _navigation.MarkDirty();
+        return PathQueryAcross();
     }
 
     /// <summary>One route from corner to corner, through the whole clutter.</summary>

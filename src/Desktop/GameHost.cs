@@ -17,11 +17,14 @@ internal sealed class GameHost
 
     private readonly HostOptions _options;
     private readonly Log _log;
+    private readonly SceneRegistry _scenes;
 
-    public GameHost(HostOptions options, Log log)
+    /// <param name="scenes">The scenes to run; the game's catalogue unless a test brings its own.</param>
+    public GameHost(HostOptions options, Log log, SceneRegistry? scenes = null)
     {
         _options = options;
         _log = log;
+        _scenes = scenes ?? SceneCatalog.Create();
     }
 
     /// <summary>The runtime of the current run (set once <see cref="Run"/> has built it).</summary>
@@ -34,7 +37,7 @@ internal sealed class GameHost
         try
         {
             prefs = new PreferenceStore(_options.PrefsPath, _log);
-            var runtime = new GameRuntime(SceneCatalog.Create(), _options.Seed, _log) { Prefs = prefs };
+            var runtime = new GameRuntime(_scenes, _options.Seed, _log) { Prefs = prefs };
             Runtime = runtime;
             return _options.Headless ? RunHeadless(runtime) : RunWindowed(runtime);
         }

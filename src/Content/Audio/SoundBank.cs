@@ -90,6 +90,15 @@ public static class SoundBank
     public static AudioClip Get(string name) =>
         Cache.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"No sound is named \"{name}\"");
 
+    /// <summary>
+    /// Writes every clip on a worker thread, so that the first scene to play one does not wait for
+    /// it. Each clip is still made only once: a scene asking for one the worker is writing waits for it.
+    /// </summary>
+    public static Task WarmUpAsync() => Task.Run(() =>
+    {
+        foreach (string name in Names) _ = Get(name);
+    });
+
     /// <summary>Synthesizes a fresh copy of a clip, bypassing the cache.</summary>
     public static AudioClip Generate(string name)
     {

@@ -88,20 +88,37 @@ public static class BullControllers
             new AnimatorState(EatState, new MotionClip(BullClips.CreateEat())),
             new AnimatorState(DieState, new MotionClip(BullClips.CreateDie())),
         };
-        // In priority order: death over attack over eating over running over walking.
-        var transitions = new[]
+        // In priority order: death over attack over eating over running over walking. A charge
+        // started by a one-frame "attack" (the motor clears it at once while the bull moves) plays
+        // a whole stride before the bull goes back to its gait; death is never left.
+        var targets = new (string State, TransitionCondition[] When)[]
         {
-            new AnimatorTransition(null, DieState, 0.1f, TransitionCondition.IsTrue("die")),
-            new AnimatorTransition(null, DieState, 0.1f, TransitionCondition.IsTrue("death")),
-            new AnimatorTransition(null, AttackState, 0.1f, [TransitionCondition.IsTrue("attack"), .. Clear("die", "death")]),
-            new AnimatorTransition(null, EatState, 0.25f, [TransitionCondition.IsTrue("Eat"), .. Clear("die", "death", "attack")]),
-            new AnimatorTransition(null, EatState, 0.25f, [TransitionCondition.IsTrue("eat"), .. Clear("die", "death", "attack")]),
-            new AnimatorTransition(null, RunState, Blend, [TransitionCondition.IsTrue("run"), .. Clear("die", "death", "attack", "Eat", "eat")]),
-            new AnimatorTransition(null, WalkState, Blend, [TransitionCondition.IsTrue("walk"), .. Clear("die", "death", "attack", "Eat", "eat", "run")]),
-            new AnimatorTransition(null, IdleState, 0.2f, Clear("die", "death", "attack", "Eat", "eat", "run", "walk")),
+            (DieState, [TransitionCondition.IsTrue("die")]),
+            (DieState, [TransitionCondition.IsTrue("death")]),
+            (AttackState, [TransitionCondition.IsTrue("attack"), .. Clear("die", "death")]),
+            (EatState, [TransitionCondition.IsTrue("Eat"), .. Clear("die", "death", "attack")]),
+            (EatState, [TransitionCondition.IsTrue("eat"), .. Clear("die", "death", "attack")]),
+            (RunState, [TransitionCondition.IsTrue("run"), .. Clear("die", "death", "attack", "Eat", "eat")]),
+            (WalkState, [TransitionCondition.IsTrue("walk"), .. Clear("die", "death", "attack", "Eat", "eat", "run")]),
+            (IdleState, Clear("die", "death", "attack", "Eat", "eat", "run", "walk")),
         };
+        var transitions = new List<AnimatorTransition>();
+        foreach (var from in new[] { IdleState, WalkState, RunState, AttackState, EatState })
+            foreach (var (to, when) in targets)
+            {
+                if (to == from) continue;
+                bool finishCharge = from == AttackState && to != DieState;
+                transitions.Add(new AnimatorTransition(from, to, BlendFor(to), when) { ExitTime = finishCharge ? 1f : null });
+            }
         return new AnimatorDefinition("BullActions", parameters, states, transitions, IdleState);
     }
+
+    private static float BlendFor(string state) => state switch
+    {
+        DieState or AttackState => 0.1f,
+        EatState or IdleState => 0.25f,
+        _ => Blend,
+    };
 
     private static TransitionCondition[] Clear(params string[] names) => names.Select(TransitionCondition.IsFalse).ToArray();
 }

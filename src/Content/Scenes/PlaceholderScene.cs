@@ -18,8 +18,8 @@ public static class PlaceholderScene
     public static void Build(GameRuntime runtime)
     {
         SceneBasics.AddLighting(runtime, LightingPreset.City);
-        SceneBasics.AddMainCamera(runtime, new Vector3(0f, 4.5f, -9f), new Vector3(0f, 1f, 1.5f));
-        SceneBasics.AddGround(runtime, new ColorRgba(0.45f, 0.62f, 0.35f), 80f);
+        SceneBasics.AddMainCamera(runtime, new Vector3(0f, 3.8f, -8f), new Vector3(0f, 1f, 1.5f));
+        SceneBasics.AddGround(runtime, new ColorRgba(0.45f, 0.62f, 0.35f), 400f);
 
         var kinds = new[] { ShapeKind.Cube, ShapeKind.Sphere, ShapeKind.Cylinder, ShapeKind.Cone, ShapeKind.Capsule };
         var colors = new[]
@@ -37,7 +37,7 @@ public static class PlaceholderScene
             ShapeParts.Shadow(holder, 0.6f);
         }
 
-        var bull = QuadrupedBuilder.Build(runtime, BullLooks.Dusty, new Vector3(0f, 0f, 0.5f), yawDegrees: -30f);
+        var bull = QuadrupedBuilder.Build(runtime, BullLooks.Dusty, new Vector3(0.4f, 0f, 0.8f), yawDegrees: 215f);
         var clips = bull.AddComponent<ClipPlayer>();
         QuadrupedClips.AddAll(clips);
         clips.AutoPlay = QuadrupedClips.Idle;

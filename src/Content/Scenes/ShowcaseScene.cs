@@ -34,7 +34,7 @@ public static class ShowcaseScene
     public static void Build(GameRuntime runtime)
     {
         SceneBasics.AddLighting(runtime, LightingPreset.Jungle);
-        SceneBasics.AddMainCamera(runtime, new Vector3(2f, 6.5f, -15f), new Vector3(0f, 0.6f, 1.5f), fieldOfView: 50f);
+        SceneBasics.AddMainCamera(runtime, new Vector3(1.5f, 5f, -11.5f), new Vector3(0f, 0.8f, 2f), fieldOfView: 50f);
         SceneBasics.AddGround(runtime, Meadow, 240f);
         AddScenery(runtime);
         var (patrol, walk) = AddWalkingBull(runtime);
@@ -99,7 +99,7 @@ public static class ShowcaseScene
         VehicleBuilder.Bike(runtime, new ColorRgba(0.15f, 0.45f, 0.8f), new Vector3(-8.5f, 0f, -4f), 80f);
 
         Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[0], new Vector3(-4f, 0f, -6f), 160f), PersonClips.Cheer, PersonClips.AddAll);
-        Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[3], new Vector3(5.5f, 0f, -5.5f), 200f), PersonClips.Walk, PersonClips.AddAll);
+        Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[3], new Vector3(5.5f, 0f, -5.5f), 200f), PersonClips.Cheer, PersonClips.AddAll);
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Cow, new Vector3(-9f, 0f, 8.5f), 120f), QuadrupedClips.Idle);
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Calf, new Vector3(-7.4f, 0f, 9.6f), 150f), QuadrupedClips.Idle);
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Wolf, new Vector3(11f, 0f, -3f), -60f), QuadrupedClips.Idle);

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Hornstorm.Desktop.Audio;
 
 /// <summary>
-/// Plays clips on the sound device. Each clip is uploaded once; each voice plays an alias of it, so
-/// one clip can sound several times at once. When a voice ends is decided by our own voice clock,
+/// Plays clips on the sound device. Each clip is uploaded once and each voice plays an alias of it,
+/// so one clip can sound several times at once; voices that loop are streamed instead, to join
+/// their end to their start without a gap. When a voice ends is decided by our own voice clock,
 /// not by the device: a device that swallows sounds without playing them (a null output) still
 /// lets the game's sounds end on time.
 /// </summary>
@@ -15,6 +16,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly VoiceTable _voices = new();
     private readonly Dictionary<AudioClip, Sound> _loaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Sound> _playing = new();
+    private readonly Dictionary<int, LoopStream> _streams = new();
     private readonly List<int> _restarted = new();
     private readonly List<int> _ended = new();
     private readonly Log _log;
@@ -55,9 +57,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return null;
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop) => Start(clip, volume, pitch, loop, oneShot: false);
+    public int Play(AudioClip clip, float volume, float pitch, bool loop) => Start(clip, volume, pitch, loop);
 
-    public void PlayOneShot(AudioClip clip, float volume, float pitch) => Start(clip, volume, pitch, loop: false, oneShot: true);
+    public void PlayOneShot(AudioClip clip, float volume, float pitch) => Start(clip, volume, pitch, loop: false);
 
     public void Stop(int voice)
     {
@@ -69,6 +71,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_voices.Find(voice) is not { } v) return;
         v.Volume = VoiceTable.ClampVolume(volume);
         if (_playing.TryGetValue(voice, out var sound)) Raylib.SetSoundVolume(sound, v.Volume);
+        else if (_streams.TryGetValue(voice, out var stream)) stream.SetVolume(v.Volume);
     }
 
     public void SetPitch(int voice, float pitch)
@@ -76,6 +79,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_voices.Find(voice) is not { } v) return;
         v.Pitch = VoiceTable.ClampPitch(pitch);
         if (_playing.TryGetValue(voice, out var sound)) Raylib.SetSoundPitch(sound, v.Pitch);
+        else if (_streams.TryGetValue(voice, out var stream)) stream.SetPitch(v.Pitch);
     }
 
     public void SetLoop(int voice, bool loop)
@@ -89,8 +93,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_disposed) return;
         _voices.Advance(unscaledDeltaTime, _restarted, _ended);
+        // A sound voice whose loop was switched on after it started starts over by hand.
         foreach (int id in _restarted)
             if (_playing.TryGetValue(id, out var sound)) Raylib.PlaySound(sound);
+        foreach (var (id, stream) in _streams) stream.Feed(_voices.Find(id)?.Loop ?? false);
         foreach (int id in _ended) Release(id);
         _restarted.Clear();
         _ended.Clear();
@@ -106,6 +112,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadSoundAlias(alias);
         }
         _playing.Clear();
+        foreach (var stream in _streams.Values) stream.Dispose();
+        _streams.Clear();
         _voices.Clear();
         foreach (var sound in _loaded.Values)
             if (Raylib.IsSoundValid(sound)) Raylib.UnloadSound(sound);
@@ -113,14 +121,22 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private int Start(AudioClip clip, float volume, float pitch, bool loop, bool oneShot)
+    private int Start(AudioClip clip, float volume, float pitch, bool loop)
     {
-        int id = _voices.Start(clip, volume, pitch, loop, oneShot);
+        int id = _voices.Start(clip, volume, pitch, loop);
         if (_disposed) return id;
+        var v = _voices.Find(id)!;
+        if (loop)
+        {
+            var stream = new LoopStream(clip);
+            if (!stream.IsValid) return id;
+            stream.Start(v.Volume, v.Pitch);
+            _streams[id] = stream;
+            return id;
+        }
         var source = Load(clip);
         if (!Raylib.IsSoundValid(source)) return id;
         var alias = Raylib.LoadSoundAlias(source);
-        var v = _voices.Find(id)!;
         Raylib.SetSoundVolume(alias, v.Volume);
         Raylib.SetSoundPitch(alias, v.Pitch);
         Raylib.PlaySound(alias);
@@ -141,6 +157,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private void Release(int voice)
     {
+        if (_streams.Remove(voice, out var stream)) stream.Dispose();
         if (!_playing.Remove(voice, out var alias)) return;
         Raylib.StopSound(alias);
         Raylib.UnloadSoundAlias(alias);

@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Hornstorm.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame into the open window: the sky gradient, every shape batched by mesh (one instanced
-/// draw call per mesh), the blob shadows, then the screen overlays (interface, labels). It reads the
-/// scene and changes nothing in it. Create it after the window is open.
+/// Draws a frame into the open window: the sky gradient, every shape merged into a few large batches
+/// (see <see cref="MergedBatch"/>), the blob shadows, then the screen overlays (interface, labels).
+/// It reads the scene and changes nothing in it. Create it after the window is open.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -17,17 +17,27 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private const int CullBack = 1;
 
     private readonly RenderList _list = new();
-    private readonly ShapeMeshes _meshes = new();
-    private readonly InstancedMaterial _lit = new(SceneShaders.Vertex, SceneShaders.LitFragment);
-    private readonly InstancedMaterial _shadow = new(SceneShaders.Vertex, SceneShaders.ShadowFragment);
+    private readonly SolidGeometry[] _solids = new SolidGeometry[Enum.GetValues<ShapeMesh>().Length];
+    private readonly MergedBatch _shapes = new();
+    private readonly MergedBatch _shadows = new();
+    private readonly SceneMaterial _lit = new(SceneShaders.Vertex, SceneShaders.LitFragment);
+    private readonly SceneMaterial _shadow = new(SceneShaders.Vertex, SceneShaders.ShadowFragment);
     private readonly List<IScreenOverlay> _overlays = new();
-    private Matrix4x4[] _packed = new Matrix4x4[256];
     private string? _screenshotPath;
+
+    public SceneRenderer()
+    {
+        _solids[(int)ShapeMesh.Cube] = LowPolyGeometry.Cube();
+        _solids[(int)ShapeMesh.Sphere] = LowPolyGeometry.Sphere();
+        _solids[(int)ShapeMesh.Cylinder] = LowPolyGeometry.Cylinder();
+        _solids[(int)ShapeMesh.Cone] = LowPolyGeometry.Cone();
+        _solids[(int)ShapeMesh.Plane] = LowPolyGeometry.Plane();
+    }
 
     /// <summary>Shape instances drawn in the last frame (a capsule counts as three).</summary>
     public int LastInstanceCount { get; private set; }
 
-    /// <summary>Instanced draw calls issued in the last frame.</summary>
+    /// <summary>Draw calls the shapes and shadows took in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Set once the requested screenshot has been written (or has failed).</summary>
@@ -92,46 +102,42 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        if (Environment.GetEnvironmentVariable("EXP_TINY") == "1") Rlgl.Viewport(0, 0, 64, 36);
         // Our world is left-handed, so the projection mirrors it and every mesh's winding flips:
         // cull the faces that now read as front-facing to keep the outside of each solid.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        _shapes.Clear();
         foreach (var mesh in Enum.GetValues<ShapeMesh>())
-            DrawBatch(_list.Batch(mesh), _meshes[mesh], _lit.Material, extraIsAlpha: false);
+            Merge(_shapes, _list.Batch(mesh), _solids[(int)mesh], extraIsAlpha: false);
+        if (Environment.GetEnvironmentVariable("EXP_NODRAW") != "1") LastDrawCalls += _shapes.Draw(_lit.Material);
 
         // Shadows blend over the ground without writing depth, so they never hide one another.
         Rlgl.DisableDepthMask();
-        DrawBatch(_list.Shadows, _meshes[ShapeMesh.Plane], _shadow.Material, extraIsAlpha: true);
+        _shadows.Clear();
+        Merge(_shadows, _list.Shadows, _solids[(int)ShapeMesh.Plane], extraIsAlpha: true);
+        LastDrawCalls += _shadows.Draw(_shadow.Material);
         Rlgl.EnableDepthMask();
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawBatch(InstanceBatch batch, Mesh mesh, Material material, bool extraIsAlpha)
+    /// <summary>
+    /// Adds every instance of a batch in its colour; the alpha byte carries the glow (lit shapes) or
+    /// the opacity (shadows), see <see cref="SceneShaders"/>.
+    /// </summary>
+    private void Merge(MergedBatch target, InstanceBatch batch, SolidGeometry solid, bool extraIsAlpha)
     {
         var items = batch.Items;
-        if (items.Length == 0) return;
-        if (_packed.Length < items.Length) _packed = new Matrix4x4[Math.Max(items.Length, _packed.Length * 2)];
-        for (int i = 0; i < items.Length; i++) _packed[i] = Pack(items[i], extraIsAlpha);
-        fixed (Matrix4x4* p = _packed) Raylib.DrawMeshInstanced(mesh, material, p, items.Length);
-        LastDrawCalls++;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            float extra = extraIsAlpha ? item.Color.Af : Math.Clamp(item.Emissive, 0f, 1f);
+            var color = new Color(item.Color.R, item.Color.G, item.Color.B, (byte)MathF.Round(extra * 255f));
+            target.Add(solid, item.World, color, planarUv: extraIsAlpha);
+        }
         LastInstanceCount += items.Length;
-    }
-
-    /// <summary>
-    /// The instance matrix in raylib's layout with the colour riding in the projective row, which a
-    /// world matrix never uses, and the glow (lit shapes) or the opacity (shadows) in the corner
-    /// (see <see cref="SceneShaders"/>).
-    /// </summary>
-    private static Matrix4x4 Pack(in ShapeInstance item, bool extraIsAlpha)
-    {
-        var m = item.World;
-        m.M14 = item.Color.Rf;
-        m.M24 = item.Color.Gf;
-        m.M34 = item.Color.Bf;
-        m.M44 = 1f + (extraIsAlpha ? item.Color.Af : item.Emissive);
-        return Matrix4x4.Transpose(m);
     }
 
     private void SaveScreenshotIfAsked()
@@ -153,6 +159,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         _lit.Dispose();
         _shadow.Dispose();
-        _meshes.Dispose();
+        _shapes.Dispose();
+        _shadows.Dispose();
     }
 }

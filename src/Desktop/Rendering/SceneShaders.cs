@@ -1,9 +1,8 @@
 namespace Hornstorm.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources for instanced shapes. Each instance matrix carries its colour in the otherwise
-/// unused projective row (x, y, z) and 1 + glow (or 1 + alpha for shadows) in its last element, so one
-/// draw call per mesh draws every part of that mesh in its own colour.
+/// GLSL 330 sources for the merged shape batches. Vertices arrive already in world space with their
+/// part's colour; the colour's alpha carries the glow (lit shapes) or the opacity (shadows).
 /// </summary>
 internal static class SceneShaders
 {
@@ -11,7 +10,7 @@ internal static class SceneShaders
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in mat4 instanceTransform;
+        in vec4 vertexColor;
 
         uniform mat4 viewProj;
 
@@ -22,18 +21,15 @@ internal static class SceneShaders
 
         void main()
         {
-            mat4 model = instanceTransform;
-            fragColor = vec3(model[0][3], model[1][3], model[2][3]);
-            fragExtra = model[3][3] - 1.0;
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
+            fragWorld = vertexPosition;
+            fragColor = vertexColor.rgb;
+            fragExtra = vertexColor.a;
             fragUv = vertexTexCoord;
-            gl_Position = viewProj * world;
+            gl_Position = viewProj * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Flat shading from screen-space derivatives: low-poly facets, and no normal matrix per instance.
+    // Flat shading from screen-space derivatives: low-poly facets without per-face normals.
     public const string LitFragment = """
         #version 330
         in vec3 fragWorld;

@@ -93,9 +93,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         string? path = FindFontFile(pattern);
         if (path is not null)
         {
-            // Latin-1 covers the game's texts (accents, the multiplication sign).
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, GlyphSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
@@ -105,6 +103,15 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
             Console.Error.WriteLine($"UI: could not load the font {path}; using the built-in font");
         }
         return (Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>Latin-1 (accents, the multiplication sign) plus the typographic marks texts tend to pick up.</summary>
+    private static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = 32; c < 256; c++) codepoints.Add(c);
+        codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+        return codepoints.ToArray();
     }
 
     private static string? FindFontFile(string pattern)

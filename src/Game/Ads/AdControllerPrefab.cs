@@ -1,4 +1,5 @@
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Ads;
 
@@ -25,6 +26,10 @@ public static class AdControllerPrefab
         controller.novideoload = AdPanels.NoVideo(runtime);
         controller.rewardgivenob = AdPanels.RewardGiven(runtime);
         controller.reward_intob = AdPanels.RewardedInterstitial(runtime);
+        var overlay = runtime.CreateObject("AdOverlay", root);
+        overlay.Layer = Layers.UI;
+        overlay.AddComponent<Canvas>();
+        overlay.AddComponent<AdOverlay>();
         configure?.Invoke(controller);
         root.SetActive(true);
         return controller;

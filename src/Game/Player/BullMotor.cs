@@ -15,6 +15,9 @@ public abstract class BullMotor : Component, IRootMotionHandler
     /// <summary>Name of the layer-0 state of the locomotion controller from which a jump may start.</summary>
     public const string GroundedState = "Grounded";
 
+    /// <summary>Vertical speed above which an airborne bull counts as rising (metres per second).</summary>
+    internal const float RisingSpeed = 0.05f;
+
     /// <summary>Damping time of "Forward" and "Turn", seconds.</summary>
     internal const float LocomotionDamping = 0.1f;
 
@@ -132,7 +135,10 @@ public abstract class BullMotor : Component, IRootMotionHandler
         if (m_Rigidbody is null) return;
         var gravity = Runtime.GetSystem<PhysicsWorld>().Gravity;
         m_Rigidbody.AddForce(gravity * m_GravityMultiplier - gravity);
-        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < 0f ? m_OrigGroundCheckDistance : 0.01f;
+        // Only a rising bull gets the short ray. A bull that has come to rest without touching the
+        // ray (sunk a little after a hard landing, vertical speed exactly 0) must find the ground
+        // again, or it would hang in the air state with no root motion for good.
+        m_GroundCheckDistance = m_Rigidbody.Velocity.Y > RisingSpeed ? 0.01f : m_OrigGroundCheckDistance;
     }
 
     private void ScaleCapsuleForCrouching(bool crouch)

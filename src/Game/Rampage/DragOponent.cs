@@ -1,7 +1,11 @@
 using System.Globalization;
+using System.Numerics;
+using Hornstorm.Game.Fx;
 using Hornstorm.Game.Player;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Navigation;
+using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Rampage;
@@ -10,10 +14,25 @@ namespace Hornstorm.Game.Rampage;
 /// Sits on the rampage bull: turns its contacts with knockable objects into impacts, keeps the coin
 /// counter, and in the Stadium drives the force meter and counts the hits for the verdict.
 /// </summary>
-public class DragOponent : Component
+public class DragOponent : Component, IContactHandler
 {
+    /// <summary>Mass of every knocked object's body.</summary>
+    public const float KnockedMass = 0.7f;
+    /// <summary>Seconds from an impact to the removal of the knocked object.</summary>
+    public const float RemovalDelay = 3f;
+    /// <summary>Seconds from the impact to a knocked person's fall.</summary>
+    public const float FallDelay = 0.1f;
+    public const int MinCoins = 5;
+    /// <summary>Exclusive: a hit pays at most 19.</summary>
+    public const int MaxCoinsExclusive = 20;
+    public const string PointTag = "point";
+    public const string CoinsTag = "Coins";
+
+    private static readonly int CollisonLayer = Layers.NameToLayer("Collison");
+
     public bool IsStadiumEnable;
     internal ThirdPersonCharacter12? TPS;
+    internal CollisonScript? Cs;
     public UiText? Coins;
     /// <summary>Base 1 plus the booster force collected so far in the level.</summary>
     public static float commonForce = 1f;
@@ -28,6 +47,8 @@ public class DragOponent : Component
     /// <summary>The meter value of the last impact, 0 to 1.</summary>
     public static float divider;
     public static DragOponent? instance;
+    /// <summary>Optional camera shake and thud for every impact.</summary>
+    public ImpactFeedback? Feedback;
 
     // The texts only change when their numbers do, so the frame tick builds no strings in between.
     private int _shownCoins;
@@ -90,5 +111,66 @@ public class DragOponent : Component
             _percentText = percent.ToString(CultureInfo.InvariantCulture) + "%";
         }
         SpeedMeter.Text = _percentText;
+    }
+
+    public void OnContactBegin(in Contact contact)
+    {
+        var hit = contact.Other;
+        var target = hit.Object;
+        if (target.Layer != CollisonLayer) return;
+        var receiver = target.GetComponent<CollisonScript>();
+        if (receiver is null || receiver.StopOnce != 0) return;
+        Cs = receiver;
+
+        var body = target.GetComponent<RigidBody>() ?? target.AddComponent<RigidBody>();
+        body.Mass = KnockedMass;
+        if (TPS is not null) TPS.Anim_Attack = true;
+
+        var push = Transform.Forward * receiver.RigidBodyForce;
+        if (IsStadiumEnable) push = MeasureStadiumImpact(push);
+        body.AddForce(push);
+
+        if (receiver.VfxTemplate is { } vfx)
+            foreach (var point in receiver.GetAllChildPoint(PointTag))
+                Instantiate(vfx, point.Transform.Position, point.Transform.Rotation);
+        receiver.StopOnce = 1;
+
+        if (receiver.IfColliderDisable) hit.Enabled = false;
+        if (receiver.IfRotationFreeze) body.FreezeRotation = true;
+        if (receiver.IfMen)
+        {
+            if (target.GetComponent<RunAway>() is { } flee) flee.Enabled = false;
+            if (target.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
+            // Scheduled on the person itself, so that everyone hit within the delay falls.
+            receiver.Invoke(nameof(CollisonScript.HitFall), FallDelay);
+        }
+        if (receiver.IfBike && target.GetComponent<BikeAI>() is { } bike) bike.IfBikeAi = false;
+        if (target.CompareTag(CoinsTag)) PayCoins(receiver);
+        Destroy(target, RemovalDelay);
+        Feedback?.Play();
+    }
+
+    // The meter: the force the bull carries (base 1 plus the boosters taken) against the level's booster total.
+    private Vector3 MeasureStadiumImpact(Vector3 push)
+    {
+        totalForceMagnitude = (push * Booster.totalAddingForce).Length();
+        IsMeterEnable = true;
+        push *= commonForce;
+        AppliedForceMagnitude = push.Length();
+        // Without boosters the total is 0 and the ratio infinite: a full meter. An object with no push
+        // at all gives 0/0, which reads as an empty meter rather than poisoning the verdict.
+        float ratio = AppliedForceMagnitude / totalForceMagnitude;
+        divider = float.IsNaN(ratio) ? 0f : Math.Clamp(ratio, 0f, 1f);
+        if (levelcleared.instance is { } verdict) verdict.CurrrentHit++;
+        return push;
+    }
+
+    private void PayCoins(CollisonScript receiver)
+    {
+        receiver.CoinTextBool = true;
+        int coins = Random.Range(MinCoins, MaxCoinsExclusive);
+        if (receiver.CoinText?.GetComponentInChildren<UiText>(includeInactive: true) is { } label)
+            label.Text = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        CoinBalance.Add(Prefs, coins);
     }
 }

@@ -28,8 +28,27 @@ public sealed class AnimationSystem : RuntimeSystem
     public override void AnimationUpdate(float deltaTime)
     {
         // Index loops: a handler or a pose write may enable or disable other animated objects.
-        for (int i = 0; i < _controllers.Count; i++) _controllers[i].Advance(deltaTime);
-        for (int i = 0; i < _players.Count; i++) _players[i].Advance(deltaTime);
-        for (int i = 0; i < _controllers.Count; i++) _controllers[i].DeliverRootMotion();
+        // A fault in one (a property setter, a root-motion handler) is reported and the rest go on.
+        for (int i = 0; i < _controllers.Count; i++)
+        {
+            var c = _controllers[i];
+            if (c.IsDestroyed) continue;
+            try { c.Advance(deltaTime); }
+            catch (Exception ex) { Runtime.ReportException(c, "animation update", ex); }
+        }
+        for (int i = 0; i < _players.Count; i++)
+        {
+            var p = _players[i];
+            if (p.IsDestroyed) continue;
+            try { p.Advance(deltaTime); }
+            catch (Exception ex) { Runtime.ReportException(p, "animation update", ex); }
+        }
+        for (int i = 0; i < _controllers.Count; i++)
+        {
+            var c = _controllers[i];
+            if (c.IsDestroyed) continue;
+            try { c.DeliverRootMotion(); }
+            catch (Exception ex) { Runtime.ReportException(c, "root motion", ex); }
+        }
     }
 }

@@ -23,8 +23,6 @@ public sealed class MotionClip : AnimatorMotion
     /// <summary>Seconds of one cycle: normalised time counts these (the clip's length unless given).</summary>
     public float CycleLength { get; }
 
-    internal bool MovesRoot => Velocity != Vector3.Zero || TurnRate != 0f;
-
     internal override int PointCount => 1;
 
     internal override MotionClip PointMotion(int index) => this;

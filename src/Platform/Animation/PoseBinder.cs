@@ -77,7 +77,7 @@ internal sealed class PoseBinder
     private int SlotFor(SceneObject target, AnimatedProperty property)
     {
         for (int i = 0; i < _slots.Count; i++)
-            if (_slots[i].Target == target && _slots[i].Property == property) return i;
+            if (_slots[i].Target == target && _slots[i].Property.Name == property.Name) return i;
         _slots.Add(new Slot(target, property, property.Read(target)));
         return _slots.Count - 1;
     }

@@ -25,6 +25,8 @@ internal sealed class StatePlayback
         StateIndex = index;
         State = state;
         NormalizedTime = 0f;
+        // Blends are weighed each update from their parameters; a single motion always weighs 1.
+        UpdateWeights(0f, 0f);
     }
 
     public void CopyFrom(StatePlayback other)

@@ -21,7 +21,7 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
-    /// <summary>Starts <see cref="Clip"/> when the source wakes up, and again whenever it is re-enabled.</summary>
+    /// <summary>Starts <see cref="Clip"/> when the source first becomes active, and again whenever it is re-enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
     /// <summary>0..1; values outside are clamped.</summary>

@@ -14,7 +14,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>The state of a running voice, or null once it has ended.</summary>
     public VoiceTable.Voice? Voice(int voice) => _voices.Find(voice);
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop) => _voices.Start(clip, volume, pitch, loop, oneShot: false);
+    public int Play(AudioClip clip, float volume, float pitch, bool loop) => _voices.Start(clip, volume, pitch, loop);
 
     public void Stop(int voice) => _voices.Remove(voice);
 
@@ -35,7 +35,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => _voices.Contains(voice);
 
-    public void PlayOneShot(AudioClip clip, float volume, float pitch) => _voices.Start(clip, volume, pitch, loop: false, oneShot: true);
+    public void PlayOneShot(AudioClip clip, float volume, float pitch) => _voices.Start(clip, volume, pitch, loop: false);
 
     public void Update(float unscaledDeltaTime) => _voices.Advance(unscaledDeltaTime, null, null);
 }

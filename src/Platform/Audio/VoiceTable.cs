@@ -15,11 +15,11 @@ public sealed class VoiceTable
     public int Count => _voices.Count;
 
     /// <summary>Registers a voice and returns its id (positive, never reused).</summary>
-    public int Start(AudioClip clip, float volume, float pitch, bool loop, bool oneShot)
+    public int Start(AudioClip clip, float volume, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
         int id = ++_nextId;
-        _voices[id] = new Voice(clip, oneShot) { Volume = ClampVolume(volume), Pitch = ClampPitch(pitch), Loop = loop };
+        _voices[id] = new Voice(clip) { Volume = ClampVolume(volume), Pitch = ClampPitch(pitch), Loop = loop };
         return id;
     }
 
@@ -60,12 +60,9 @@ public sealed class VoiceTable
         float.IsFinite(pitch) ? Math.Clamp(pitch, AudioSource.MinPitch, AudioSource.MaxPitch) : 1f;
 
     /// <summary>One running voice.</summary>
-    public sealed class Voice(AudioClip clip, bool oneShot)
+    public sealed class Voice(AudioClip clip)
     {
         public AudioClip Clip { get; } = clip;
-
-        /// <summary>Played through PlayOneShot: nobody holds its id.</summary>
-        public bool OneShot { get; } = oneShot;
 
         public float Volume { get; set; }
         public float Pitch { get; set; }

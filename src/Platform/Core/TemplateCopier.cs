@@ -6,7 +6,7 @@ namespace Hornstorm.Platform.Core;
 
 /// <summary>
 /// Copies a subtree with its components and field values. References that point inside the
-/// original subtree are pointed at the copy; lists and arrays are duplicated so copies never share them.
+/// original subtree are pointed at the copy (listeners bound to its components too); lists and arrays are duplicated so copies never share them.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -63,6 +63,9 @@ internal static class TemplateCopier
         {
             case string:
                 return value;
+            case Delegate d when d.Target is { } target && map.TryGetValue(target, out var copiedTarget) && d.GetInvocationList().Length == 1:
+                // A listener bound to a component of the template calls the copy's component instead.
+                return Delegate.CreateDelegate(d.GetType(), copiedTarget, d.Method);
             case Array array when array.Rank == 1:
             {
                 var copy = (Array)array.Clone();

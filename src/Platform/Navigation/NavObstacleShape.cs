@@ -43,10 +43,15 @@ public readonly record struct NavObstacleShape
     /// <summary>Distance from a ground point to the footprint (0 inside).</summary>
     public float DistanceTo(Vector2 point)
     {
+        float yaw = Yaw * (MathF.PI / 180f);
+        return DistanceTo(point, MathF.Cos(yaw), MathF.Sin(yaw));
+    }
+
+    /// <summary>The same with the cosine and sine of the yaw worked out by the caller (baking asks for many points).</summary>
+    internal float DistanceTo(Vector2 point, float cos, float sin)
+    {
         var d = point - Center;
         if (Kind == NavShapeKind.Circle) return MathF.Max(0f, d.Length() - Radius);
-        float yaw = Yaw * (MathF.PI / 180f);
-        float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
         // The box's own X axis is (cos, -sin) and its Z axis (sin, cos) on the XZ plane.
         float localX = MathF.Abs(d.X * cos - d.Y * sin) - HalfSize.X;
         float localZ = MathF.Abs(d.X * sin + d.Y * cos) - HalfSize.Y;

@@ -52,11 +52,4 @@ public sealed class NavPath
             _tail[i] = tail;
         }
     }
-
-    internal void CopyFrom(NavPath other)
-    {
-        Clear();
-        for (int i = 0; i < other.Count; i++) Add(other._corners[i]);
-        Finish(other.Status);
-    }
 }

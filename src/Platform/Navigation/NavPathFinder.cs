@@ -26,6 +26,8 @@ internal sealed class NavPathFinder
     private int _generation;
 
     private readonly NodeHeap _open = new();
+    private readonly List<MaskTables> _tableCache = new();
+    private MaskTables? _tables;
     private readonly List<Vector2> _raw = new();
 
     /// <summary>Plans from one point to another over the cells of the given areas; false when the start has no walkable ground at all.</summary>
@@ -35,13 +37,13 @@ internal sealed class NavPathFinder
         if (!IsFinite(from) || !IsFinite(to)) return false;
         Prepare(surface, areaMask);
 
-        if (!surface.FindNearest(new Vector2(from.X, from.Z), float.PositiveInfinity, areaMask, 0, out int start, out var startPoint))
+        if (!surface.FindNearest(new Vector2(from.X, from.Z), float.PositiveInfinity, areaMask, null, 0, out int start, out var startPoint))
             return false;
 
+        // The goal is looked for on the start's own piece of ground, so the search below always gets there.
         var target = new Vector2(to.X, to.Z);
-        bool regions = surface.RegionsHold(areaMask);
-        int region = regions ? surface.RegionOf(start) : 0;
-        if (!surface.FindNearest(target, float.PositiveInfinity, areaMask, region, out int goal, out var goalPoint))
+        var regions = _tables!.Regions;
+        if (!surface.FindNearest(target, float.PositiveInfinity, areaMask, regions, regions[start], out int goal, out var goalPoint))
             return false;
         var status = goal == surface.IndexOf(target.X, target.Y) ? NavPathStatus.Complete : NavPathStatus.Partial;
 
@@ -88,14 +90,27 @@ internal sealed class NavPathFinder
                 Array.Clear(_closed);
             }
             _generation = 0;
+            _tableCache.Clear();
         }
         _mask = areaMask;
+        _tables = TablesFor(surface, areaMask & surface.PresentAreas);
         if (++_generation == int.MaxValue)
         {
             Array.Clear(_seen);
             Array.Clear(_closed);
             _generation = 1;
         }
+    }
+
+    /// <summary>The tables for a mask, built on first use; a few masks are kept per surface.</summary>
+    private MaskTables TablesFor(NavSurface surface, int mask)
+    {
+        foreach (var tables in _tableCache)
+            if (tables.Mask == mask) return tables;
+        if (_tableCache.Count == 4) _tableCache.RemoveAt(0);
+        var made = new MaskTables(surface, mask);
+        _tableCache.Add(made);
+        return made;
     }
 
     // ----- the search -----
@@ -173,10 +188,11 @@ internal sealed class NavPathFinder
     /// <summary>Jumps from a node in one direction and records the jump point it lands on.</summary>
     private void Follow(int node, int dx, int dz)
     {
-        int jump = dx != 0 && dz != 0 ? JumpDiagonal(node, dx, dz * _stride) : JumpStraight(node, dx + dz * _stride, dx != 0 ? _stride : 1);
+        int px = node % _stride, pz = node / _stride;
+        int jump = dx != 0 && dz != 0 ? JumpDiagonal(node, px, pz, dx, dz) : JumpStraight(node, px, pz, dx, dz);
         if (jump < 0 || _closed[jump] == _generation) return;
 
-        int ax = Math.Abs(jump % _stride - node % _stride), az = Math.Abs(jump / _stride - node / _stride);
+        int ax = Math.Abs(jump % _stride - px), az = Math.Abs(jump / _stride - pz);
         float g = _g[node] + Math.Max(ax, az) + (Sqrt2 - 1f) * Math.Min(ax, az);
         if (_seen[jump] == _generation && _g[jump] <= g) return;
         _seen[jump] = _generation;
@@ -186,26 +202,30 @@ internal sealed class NavPathFinder
         _open.Push(jump, g + h, h);
     }
 
-    private int JumpStraight(int idx, int step, int side)
+    /// <summary>Straight jump from a cell given by padded index and padded coordinates; -1 when it runs into a blocked cell.</summary>
+    private int JumpStraight(int idx, int px, int pz, int dx, int dz)
     {
-        while (true)
-        {
-            idx += step;
-            if (!Open(idx)) return -1;
-            if (idx == _goal) return idx;
-            if ((Open(idx + side) && !Open(idx - step + side)) || (Open(idx - side) && !Open(idx - step - side))) return idx;
-        }
+        int direction = dx > 0 ? 0 : dx < 0 ? 1 : dz > 0 ? 2 : 3;
+        int run = _tables![direction, idx];
+        int toGoal = dx != 0
+            ? (_goalZ == pz ? (_goalX - px) * dx : 0)
+            : (_goalX == px ? (_goalZ - pz) * dz : 0);
+        if (toGoal > 0 && (run > 0 ? toGoal <= run : toGoal < -run)) return _goal;
+        return run > 0 ? idx + run * (dx + dz * _stride) : -1;
     }
 
-    private int JumpDiagonal(int idx, int dx, int dzStride)
+    private int JumpDiagonal(int idx, int px, int pz, int dx, int dz)
     {
+        int dzStride = dz * _stride;
         while (true)
         {
             if (!Open(idx + dx) || !Open(idx + dzStride)) return -1;
             idx += dx + dzStride;
+            px += dx;
+            pz += dz;
             if (!Open(idx)) return -1;
             if (idx == _goal) return idx;
-            if (JumpStraight(idx, dx, _stride) >= 0 || JumpStraight(idx, dzStride, 1) >= 0) return idx;
+            if (JumpStraight(idx, px, pz, dx, 0) >= 0 || JumpStraight(idx, px, pz, 0, dz) >= 0) return idx;
         }
     }
 

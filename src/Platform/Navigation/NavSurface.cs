@@ -13,7 +13,7 @@ public sealed class NavSurface
 
     // Both grids carry a ring of blocked cells around the baked ones, so neighbour steps need no bounds checks.
     private readonly byte[] _areas;
-    private readonly int[] _regions;
+    private int[] _regions = Array.Empty<int>();
     private readonly float _inverseCell;
 
     private NavSurface(NavBakeSettings settings, int width, int depth)
@@ -25,7 +25,6 @@ public sealed class NavSurface
         _inverseCell = 1f / settings.CellSize;
         Stride = width + 2;
         _areas = new byte[Stride * (depth + 2)];
-        _regions = new int[_areas.Length];
     }
 
     public NavBakeSettings Settings { get; }
@@ -71,7 +70,7 @@ public sealed class NavSurface
 
         var surface = new NavSurface(settings, (int)MathF.Ceiling(span.X / settings.CellSize), (int)MathF.Ceiling(span.Y / settings.CellSize));
         surface.Rasterise(obstacles, grounds);
-        surface.LabelRegions();
+        surface._regions = surface.LabelRegions(NavAreas.AllAreas);
         return surface;
     }
 
@@ -99,7 +98,7 @@ public sealed class NavSurface
         float dy = MathF.Abs(point.Y - Height);
         if (dy > maxDistance) return false;
         float reach = float.IsPositiveInfinity(maxDistance) ? maxDistance : MathF.Sqrt(maxDistance * maxDistance - dy * dy);
-        if (!FindNearest(new Vector2(point.X, point.Z), reach, areaMask, region: 0, out _, out var ground)) return false;
+        if (!FindNearest(new Vector2(point.X, point.Z), reach, areaMask, null, 0, out _, out var ground)) return false;
         hit = new Vector3(ground.X, Height, ground.Y);
         return true;
     }
@@ -126,10 +125,8 @@ public sealed class NavSurface
     internal bool IsOpen(int x, int z, int areaMask) =>
         (uint)x < (uint)Width && (uint)z < (uint)Depth && (_areas[(z + 1) * Stride + x + 1] & areaMask) != 0;
 
-    internal int RegionOf(int idx) => _regions[idx];
-
-    /// <summary>Regions are labelled over all areas; they answer reachability only for masks that accept every present area.</summary>
-    internal bool RegionsHold(int areaMask) => (areaMask & PresentAreas) == PresentAreas;
+    /// <summary>Connected pieces of the ground over all areas; they answer reachability for masks that accept every present area.</summary>
+    internal int[] Regions => _regions;
 
     internal Vector2 CellCenter(int idx)
     {
@@ -138,10 +135,10 @@ public sealed class NavSurface
     }
 
     /// <summary>
-    /// The nearest open cell (of a region, when given) to a ground point within a horizontal reach,
+    /// The nearest open cell (of one region of the given labels, when given) to a ground point within a horizontal reach,
     /// and the point of that cell nearest to the given one.
     /// </summary>
-    internal bool FindNearest(Vector2 p, float reach, int areaMask, int region, out int found, out Vector2 point)
+    internal bool FindNearest(Vector2 p, float reach, int areaMask, int[]? regions, int region, out int found, out Vector2 point)
     {
         found = -1;
         point = default;
@@ -156,7 +153,7 @@ public sealed class NavSurface
         int lastRing = firstRing + Math.Max(Width, Depth);
         if (float.IsFinite(reach)) lastRing = Math.Min(lastRing, (int)MathF.Ceiling(reach * _inverseCell) + 1);
 
-        var search = new NearestCell(this, p, reach, areaMask, region);
+        var search = new NearestCell(this, p, reach, areaMask, regions, region);
         for (int r = firstRing; r <= lastRing; r++)
         {
             float gap = (r - 1) * CellSize;
@@ -197,10 +194,12 @@ public sealed class NavSurface
         private readonly NavSurface _surface;
         private readonly Vector2 _point;
         private readonly int _mask;
+        private readonly int[]? _regions;
         private readonly int _region;
 
-        public NearestCell(NavSurface surface, Vector2 point, float reach, int mask, int region)
+        public NearestCell(NavSurface surface, Vector2 point, float reach, int mask, int[]? regions, int region)
         {
+            _regions = regions;
             _surface = surface;
             _point = point;
             _mask = mask;
@@ -228,7 +227,7 @@ public sealed class NavSurface
         {
             var s = _surface;
             int idx = (z + 1) * s.Stride + x + 1;
-            if ((s._areas[idx] & _mask) == 0 || (_region != 0 && s._regions[idx] != _region)) return;
+            if ((s._areas[idx] & _mask) == 0 || (_regions is not null && _regions[idx] != _region)) return;
             float minX = s.Min.X + x * s.CellSize, minZ = s.Min.Y + z * s.CellSize;
             float dx = MathF.Max(0f, MathF.Max(minX - _point.X, _point.X - (minX + s.CellSize)));
             float dz = MathF.Max(0f, MathF.Max(minZ - _point.Y, _point.Y - (minZ + s.CellSize)));
@@ -328,42 +327,76 @@ public sealed class NavSurface
         int x1 = Math.Min(Width - 1, (int)MathF.Floor((shape.Center.X + half.X - Min.X) * _inverseCell));
         int z0 = Math.Max(0, (int)MathF.Floor((shape.Center.Y - half.Y - Min.Y) * _inverseCell));
         int z1 = Math.Min(Depth - 1, (int)MathF.Floor((shape.Center.Y + half.Y - Min.Y) * _inverseCell));
+        float yaw = shape.Yaw * (MathF.PI / 180f);
+        float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
         for (int z = z0; z <= z1; z++)
         for (int x = x0; x <= x1; x++)
         {
             var centre = new Vector2(Min.X + (x + 0.5f) * CellSize, Min.Y + (z + 0.5f) * CellSize);
-            if (shape.DistanceTo(centre) <= grow) _areas[(z + 1) * Stride + x + 1] = area;
+            if (shape.DistanceTo(centre, cos, sin) <= grow) _areas[(z + 1) * Stride + x + 1] = area;
         }
     }
 
-    /// <summary>Numbers the connected pieces of open ground (side neighbours connect; diagonal moves need both sides open anyway).</summary>
-    private void LabelRegions()
+    /// <summary>
+    /// Numbers the connected pieces of the ground open to a mask (side neighbours connect; diagonal moves need
+    /// both sides open anyway); 0 on cells the mask does not accept. Works on runs of open cells per row,
+    /// joining runs that touch the row below.
+    /// </summary>
+    internal int[] LabelRegions(int areaMask)
     {
-        var stack = new int[_areas.Length];
-        int label = 0;
-        int top = 0;
-        for (int start = 0; start < _areas.Length; start++)
+        var runs = new List<(int Row, int Start, int End)>();
+        var parent = new List<int>();
+        int previousFirst = 0, previousEnd = 0;
+        for (int z = 0; z < Depth; z++)
         {
-            if (_areas[start] == 0 || _regions[start] != 0) continue;
-            label++;
-            top = 0;
-            stack[top++] = start;
-            _regions[start] = label;
-            while (top > 0)
+            int row = (z + 1) * Stride;
+            int first = runs.Count;
+            for (int x = 0; x < Width;)
             {
-                int idx = stack[--top];
-                Visit(idx + 1);
-                Visit(idx - 1);
-                Visit(idx + Stride);
-                Visit(idx - Stride);
+                if ((_areas[row + x + 1] & areaMask) == 0) { x++; continue; }
+                int start = x;
+                while (x < Width && (_areas[row + x + 1] & areaMask) != 0) x++;
+                int id = runs.Count;
+                runs.Add((z, start, x));
+                parent.Add(id);
+                // Join every run of the row below that shares a column with this one.
+                for (int below = previousFirst; below < previousEnd; below++)
+                {
+                    var b = runs[below];
+                    if (b.End > start && b.Start < x) Union(parent, id, below);
+                }
             }
+            previousFirst = first;
+            previousEnd = runs.Count;
         }
 
-        void Visit(int n)
+        var regions = new int[_areas.Length];
+        var labels = new int[runs.Count];
+        int next = 0;
+        for (int i = 0; i < runs.Count; i++)
         {
-            if (_areas[n] == 0 || _regions[n] != 0) return;
-            _regions[n] = label;
-            stack[top++] = n;
+            int root = Find(parent, i);
+            if (labels[root] == 0) labels[root] = ++next;
+            var r = runs[i];
+            Array.Fill(regions, labels[root], (r.Row + 1) * Stride + r.Start + 1, r.End - r.Start);
+        }
+        return regions;
+
+        static int Find(List<int> parent, int i)
+        {
+            while (parent[i] != i)
+            {
+                parent[i] = parent[parent[i]];
+                i = parent[i];
+            }
+            return i;
+        }
+
+        static void Union(List<int> parent, int a, int b)
+        {
+            a = Find(parent, a);
+            b = Find(parent, b);
+            if (a != b) parent[Math.Max(a, b)] = Math.Min(a, b);
         }
     }
 

@@ -9,13 +9,12 @@ namespace Hornstorm.Platform.Physics;
 /// </summary>
 public readonly struct Contact
 {
-    public Contact(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    public Contact(Collider self, Collider other, Vector3 point, Vector3 normal)
     {
         Self = self;
         Other = other;
         Point = point;
         Normal = normal;
-        RelativeVelocity = relativeVelocity;
     }
 
     /// <summary>The collider of the side receiving the callback.</summary>
@@ -29,7 +28,4 @@ public readonly struct Contact
     public Vector3 Point { get; }
 
     public Vector3 Normal { get; }
-
-    /// <summary>Velocity of this side minus that of the other side when the touch began.</summary>
-    public Vector3 RelativeVelocity { get; }
 }

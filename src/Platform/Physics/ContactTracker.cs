@@ -47,6 +47,16 @@ internal sealed class ContactTracker
             if (_waiting[i].Body1 == body || _waiting[i].Body2 == body) _waiting.RemoveAt(i);
     }
 
+    /// <summary>Forgets the pairs of a shape about to leave a body that stays in the world.</summary>
+    public void Forget(ulong shapeId)
+    {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var key = _waiting[i].Handle.Data.Key;
+            if (key.Key1 == shapeId || key.Key2 == shapeId) _waiting.RemoveAt(i);
+        }
+    }
+
     /// <summary>After a step: moves the pairs that now touch to the callback list.</summary>
     public void Update()
     {
@@ -64,11 +74,9 @@ internal sealed class ContactTracker
 
             // The key's first shape may sit on either body of the pair.
             if (c1.Proxy?.Jitter != arbiter.Body1) (c1, c2) = (c2, c1);
-            var v1 = arbiter.Body1.Velocity.ToNumerics();
-            var v2 = arbiter.Body2.Velocity.ToNumerics();
             // The simulation's normal runs from body 1 into body 2; ours points toward the receiving side.
-            _ready.Add((c1, new Contact(c1, c2, point, -normal, v1 - v2)));
-            _ready.Add((c2, new Contact(c2, c1, point, normal, v2 - v1)));
+            _ready.Add((c1, new Contact(c1, c2, point, -normal)));
+            _ready.Add((c2, new Contact(c2, c1, point, normal)));
         }
     }
 

@@ -28,6 +28,10 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly TriggerTracker _triggerTracker = new();
     private readonly ContactTracker _contactTracker;
     private int _nextColliderId = 1;
+    private int _awakeBodies;
+
+    /// <summary>Awake dynamic bodies from which a step uses the library's worker threads.</summary>
+    internal const int ThreadedStepBodies = 128;
 
     public PhysicsWorld()
     {
@@ -47,11 +51,21 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         set => _world.Gravity = value.ToJ();
     }
 
+    /// <summary>Lets bodies at rest fall asleep (they wake when touched, pushed or moved by code). On by default.</summary>
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
     /// <summary>Bodies of <see cref="RigidBody"/> components now in the simulation.</summary>
     public int BodyCount
     {
         get { Prepare(); return _bodyProxies.Count; }
     }
+
+    /// <summary>The library's world, for measuring it apart from our layer.</summary>
+    internal World Simulation => _world;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int TriggerPairCount => _triggerTracker.PairCount;
@@ -60,8 +74,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         Prepare();
         ApplyPushes(step);
-        _world.Step(step, multiThread: false);
-        WriteBack();
+        // Worker threads only pay off for a crowd of moving bodies; small scenes stay on one thread (and repeatable).
+        _world.Step(step, multiThread: _awakeBodies >= ThreadedStepBodies);
+        _awakeBodies = WriteBack();
         // Static holders under bodies that just moved (a trigger carried by a body) follow before the overlap test.
         SyncFromTransforms();
         _contactTracker.Update();
@@ -205,7 +220,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         {
             if (proxy.Jitter.IsValid)
             {
-                for (int i = 0; i < c.Shapes.Count; i++) proxy.Jitter.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+                for (int i = 0; i < c.Shapes.Count; i++)
+                {
+                    _contactTracker.Forget(c.Shapes[i].ShapeId);
+                    proxy.Jitter.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+                }
             }
             proxy.MassDirty = true;
             proxy.Wake();
@@ -291,16 +310,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         }
     }
 
-    /// <summary>Writes the placement of every awake dynamic body to its transform.</summary>
-    private void WriteBack()
+    /// <summary>Writes the placement of every awake body (kinematic ones move by their velocity) to its transform; returns how many.</summary>
+    private int WriteBack()
     {
+        int awake = 0;
         for (int i = 0; i < _bodyProxies.Count; i++)
         {
             var p = _bodyProxies[i];
-            if (!p.IsDynamic || !p.Jitter.IsActive) continue;
+            if (!p.Jitter.IsActive) continue;
+            awake++;
             var t = p.Source.Transform;
             t.SetPositionAndRotation(p.Jitter.Position.ToNumerics(), p.Jitter.Orientation.ToNumerics());
             p.Version = t.Version;
         }
+        return awake;
     }
 }

@@ -38,7 +38,11 @@ internal sealed class TriggerTracker
                     if (_candidates[i] is not RigidBodyShape otherShape || otherShape == shape) continue;
                     if (!owners.TryGetValue(otherShape.ShapeId, out var other)) continue;
                     if (other == trigger || other.Object == trigger.Object) continue;
-                    if (!Mobile(trigger) && !Mobile(other)) continue;
+                    var triggerBody = trigger.AttachedRigidBody;
+                    var otherBody = other.AttachedRigidBody;
+                    if (triggerBody is not null && triggerBody == otherBody) continue;
+                    // Two statics that never moved cannot start overlapping: not reported.
+                    if (triggerBody is null && otherBody is null && !Moved(trigger) && !Moved(other)) continue;
                     long key = Key(trigger, other);
                     if (_seen.Contains(key) || !Overlap(shape, otherShape)) continue;
                     _seen.Add(key);
@@ -77,8 +81,7 @@ internal sealed class TriggerTracker
         _events.Clear();
     }
 
-    /// <summary>Two statics that never moved cannot start overlapping, and are not reported.</summary>
-    private static bool Mobile(Collider c) => c.Proxy is { } p && (p.Body is not null || p.Moved || c.AttachedRigidBody is not null);
+    private static bool Moved(Collider c) => c.Proxy is { Moved: true };
 
     private static long Key(Collider a, Collider b)
     {

@@ -117,6 +117,22 @@ public sealed class NavPathFinderTests
         Assert.InRange(path.End.Z, 1.5f, 1.76f);
     }
 
+    [Fact]
+    public void FindPath_BandOfAnotherArea_MaskThatAvoidsItStopsAtItsNearSide()
+    {
+        // A band of area flag 4 from z = 2 to z = 4 right across the field.
+        var band = NavObstacleShape.Box(new Vector3(0f, 0f, 3f), new Vector2(20f, 2f), area: 4);
+        var surface = NavSurface.Bake(Field, new[] { band });
+
+        var walkable = Plan(surface, new Vector3(-6f, 0f, -6f), new Vector3(3f, 0f, 8f), NavAreas.Walkable);
+        Assert.Equal(NavPathStatus.Partial, walkable.Status);
+        Assert.Equal(3f, walkable.End.X, 0.01f);
+        Assert.InRange(walkable.End.Z, 1.75f, 2f);
+
+        var any = Plan(surface, new Vector3(-6f, 0f, -6f), new Vector3(3f, 0f, 8f), NavAreas.Walkable | 4);
+        Assert.Equal(NavPathStatus.Complete, any.Status);
+    }
+
     [Theory]
     [InlineData(0f, 25f, 0f, 10f)]
     [InlineData(-30f, 3f, -10f, 3f)]

@@ -140,4 +140,26 @@ public sealed class WidgetTests
         Assert.Equal(1, button.OnClick.ListenerCount);
         Assert.Equal((1, 1), (originalClicks, copyClicks)); // the copied listener came along, the new one stayed on the copy
     }
+
+    [Fact]
+    public void TemplateCopy_ListenerBoundToTemplateComponent_CallsTheCopysComponent()
+    {
+        var rig = new UiRig();
+        var template = rig.Runtime.CreateTemplate("Window");
+        var counter = template.AddComponent<ClickCounter>();
+        var button = UiFactory.CreateButton(template, "Close", "X", UiAnchors.Center, Vector2.Zero, new Vector2(200f, 100f), ColorRgba.Red);
+        button.OnClick.AddListener(counter.Count);
+
+        var copy = rig.Runtime.Instantiate(template, rig.Root);
+        rig.Click(new Vector2(640f, 360f));
+
+        Assert.Equal(0, counter.Clicks);
+        Assert.Equal(1, copy.GetComponent<ClickCounter>()!.Clicks);
+    }
+
+    private sealed class ClickCounter : Hornstorm.Platform.Core.Component
+    {
+        public int Clicks;
+        public void Count() => Clicks++;
+    }
 }

@@ -5,7 +5,7 @@ public sealed class AdNetworkSettings
 {
     public AdFill Fill { get; set; } = AdFill.Both;
 
-    /// <summary>Seconds (real time) before a load, initialisation or consent request is answered.</summary>
+    /// <summary>Seconds of unscaled frame time before a load, initialisation or consent request is answered.</summary>
     public float LoadDelay { get; set; } = 0.6f;
 
     /// <summary>Seconds before an interstitial shows its close button.</summary>

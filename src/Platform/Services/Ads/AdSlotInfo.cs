@@ -13,6 +13,9 @@ public sealed class AdSlotInfo
     public string UnitId { get; }
     public AdSlotState State { get; internal set; } = AdSlotState.Loading;
 
+    /// <summary>What tells two slots of one unit apart (a banner's size); empty for full-screen ads.</summary>
+    public string Label { get; internal init; } = "";
+
     /// <summary>The last load error, when the state is <see cref="AdSlotState.Failed"/>.</summary>
     public string Detail { get; internal set; } = "";
 }

@@ -37,16 +37,12 @@ public sealed class PrimaryAdNetwork
     /// <summary>Raised on a worker thread when the app goes to or comes from the background.</summary>
     public event Action<AppState>? AppStateChanged;
 
-    /// <summary>Initialises the network; the handler runs on a worker thread once it is ready.</summary>
-    public void Initialize(Action onComplete)
+    /// <summary>Initialises the network; after the load delay the handler runs on a worker thread.</summary>
+    public void Initialize(Action onComplete) => _services.Answer(() => Task.Run(() =>
     {
-        int delay = (int)(Settings.LoadDelay * 1000f);
-        Task.Delay(delay).ContinueWith(_ =>
-        {
-            _initialized = true;
-            onComplete();
-        }, TaskScheduler.Default);
-    }
+        _initialized = true;
+        onComplete();
+    }));
 
     /// <summary>The network's main-thread executor: the work runs at the next frame tick.</summary>
     public void RunOnMainThread(Action work) => _services.Runtime.Dispatcher.Post(work);
@@ -56,7 +52,7 @@ public sealed class PrimaryAdNetwork
 
     public BannerView CreateBanner(string unitId, AdSize size, AdPosition position)
     {
-        var slot = new AdSlotInfo(AdFormat.Banner, unitId);
+        var slot = new AdSlotInfo(AdFormat.Banner, unitId) { Label = size.IsSmart ? "smart" : $"{size.Width}x{size.Height}" };
         _slots.Add(slot);
         return new BannerView(this, slot, size, Anchor(position));
     }

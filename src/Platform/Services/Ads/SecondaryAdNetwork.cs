@@ -26,7 +26,6 @@ public sealed class SecondaryAdNetwork
 
     public string GameId { get; private set; } = "";
     public bool TestMode { get; private set; }
-    public int InitializeCalls { get; private set; }
 
     public bool IsLoaded(string placementId) => _loaded.Contains(placementId);
 
@@ -35,7 +34,6 @@ public sealed class SecondaryAdNetwork
 
     public void Initialize(string gameId, bool testMode, ISecondaryAdsInitializationListener listener)
     {
-        InitializeCalls++;
         if (IsInitialized || _initializing) return;
         _initializing = true;
         GameId = gameId;

@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace Hornstorm.Desktop.Rendering;
 
-/// <summary>A material over one of the instancing shaders, with its uniform locations looked up once.</summary>
-internal sealed unsafe class InstancedMaterial : IDisposable
+/// <summary>A material over one of the scene shaders, with its uniform locations looked up once.</summary>
+internal sealed class SceneMaterial : IDisposable
 {
     private readonly int _viewProj;
     private readonly int _viewPos;
@@ -14,11 +14,10 @@ internal sealed unsafe class InstancedMaterial : IDisposable
     private readonly int _fogColor;
     private readonly int _fogDensity;
 
-    public InstancedMaterial(string vertexSource, string fragmentSource)
+    public SceneMaterial(string vertexSource, string fragmentSource)
     {
         var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The scene shader did not compile");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         _viewProj = Raylib.GetShaderLocation(shader, "viewProj");
         _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
         _sunDir = Raylib.GetShaderLocation(shader, "sunDir");
@@ -43,6 +42,7 @@ internal sealed unsafe class InstancedMaterial : IDisposable
     public void SetLighting(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
     {
         var shader = Material.Shader;
+        // The shadow shader leaves the light out; the compiler drops unused uniforms.
         if (_sunDir >= 0) Raylib.SetShaderValue(shader, _sunDir, sunDirection, ShaderUniformDataType.Vec3);
         if (_sunColor >= 0) Raylib.SetShaderValue(shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
         if (_ambient >= 0) Raylib.SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);

@@ -1,0 +1,62 @@
+using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Game.Rampage;
+
+/// <summary>
+/// The receiving end of a ram, on every knockable person, bike and prop: its impact settings, its fall,
+/// and the coin label that pops up over it when the hit pays.
+/// </summary>
+public class CollisonScript : Component
+{
+    /// <summary>Seconds every bystander clip change blends over.</summary>
+    public const float ClipFade = 0.25f;
+
+    /// <summary>Seconds the coin label stays up.</summary>
+    public const float CoinTextSeconds = 1.8f;
+
+    public float RigidBodyForce;
+    public SceneObject? VfxTemplate;
+    public SceneObject? CoinText;
+    public bool CoinTextBool;
+    public int StopOnce;
+    public bool IfRotationFreeze;
+    public ClipPlayer? myAnimator;
+    public bool IfMen;
+    public bool IfBike;
+    public bool IfColliderDisable;
+
+    protected override void OnStart()
+    {
+        CoinText?.SetActive(false);
+        myAnimator = GetComponent<ClipPlayer>();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!CoinTextBool) return;
+        CoinTextBool = false;
+        if (CoinText is null) return;
+        CoinText.SetActive(true);
+        Invoke(nameof(CoinText_off), CoinTextSeconds);
+    }
+
+    public void CoinText_off() => CoinText?.SetActive(false);
+
+    /// <summary>The knocked person goes down backwards.</summary>
+    public void HitFall() => myAnimator?.CrossFade("HitBack", ClipFade);
+
+    /// <summary>Every object from this one down, inactive ones too, whose tag is the given one, in hierarchy order.</summary>
+    public SceneObject[] GetAllChildPoint(string tag)
+    {
+        var found = new List<SceneObject>();
+        Collect(Object, tag, found);
+        return found.ToArray();
+    }
+
+    private static void Collect(SceneObject o, string tag, List<SceneObject> found)
+    {
+        if (o.CompareTag(tag)) found.Add(o);
+        foreach (var child in o.Children) Collect(child, tag, found);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Hornstorm.Content.Bulls;
+using Hornstorm.Game;
+using Hornstorm.Game.Player;
+using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Physics;
+using Hornstorm.Platform.Rendering;
+
+namespace Hornstorm.Content.Tests.Bulls;
+
+public sealed class BullPrefabTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly GameRuntime _runtime;
+    private readonly MemoryLogSink _log = new();
+
+    public BullPrefabTests()
+    {
+        GameStatics.ResetAll();
+        _runtime = new GameRuntime(seed: 3);
+        _runtime.Log.AddSink(_log);
+        var ground = _runtime.CreateObject("Ground");
+        ground.Layer = Layers.Ground;
+        ground.AddComponent<GroundCollider>();
+    }
+
+    private InputSystem Input => _runtime.GetSystem<InputSystem>();
+
+    private (SceneObject Bull, ThirdPersonCharacter12 Motor, AnimationController Actions) Spawn(int look = 0)
+    {
+        var bull = BullPrefab.Create(_runtime, look);
+        var motor = bull.GetComponent<ThirdPersonCharacter12>()!;
+        _runtime.StepSeconds(0.5);
+        return (bull, motor, motor.my_Animator!);
+    }
+
+    [Fact]
+    public void Create_WiresBodyMotorInputSoundAndCamera()
+    {
+        var (bull, motor, actions) = Spawn();
+        Assert.Equal("Player", bull.Tag);
+        Assert.Equal(Layers.Player, bull.Layer);
+        Assert.Same(motor, ThirdPersonCharacter12.instance);
+        Assert.True(motor.DeafultWalk);
+        Assert.Same(bull.FindChild(BullPrefab.ModelName)!.GetComponent<AnimationController>(), actions);
+        Assert.True(bull.GetComponent<RigidBody>()!.FreezeRotation);
+        var control = bull.GetComponent<ThirdPersonUserControl12>()!;
+        Assert.Same(bull.GetComponent<AudioSource>(), control.StepSound_Source);
+        Assert.Equal("Player", bull.FindChild(BullPrefab.HeadColliderName)!.Tag);
+
+        var camera = _runtime.MainCamera!;
+        Assert.Same(bull.Transform, camera.Object.GetComponent<FollowCamera>()!.Target);
+        Assert.True(motor.m_IsGrounded);
+        Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Message);
+    }
+
+    [Fact]
+    public void Create_UsesTheSceneMainCameraWhenThereIsOne()
+    {
+        var cam = _runtime.CreateObject("Scene Camera");
+        cam.Tag = "MainCamera";
+        cam.AddComponent<Camera>();
+        var bull = BullPrefab.Create(_runtime, 1);
+        Assert.Same(bull.Transform, cam.GetComponent<FollowCamera>()!.Target);
+        Assert.Single(_runtime.FindAll<Camera>());
+    }
+
+    [Fact]
+    public void Stick_WalksAtWalkPaceThenRunsFasterAndTurnsQuickly()
+    {
+        var (bull, motor, actions) = Spawn();
+        Input.SetVirtualAxis(InputSystem.Vertical, 1f);
+        _runtime.StepSeconds(1.0);
+        var start = bull.Transform.Position;
+        _runtime.StepSeconds(1.0);
+        float walked = Vector3.Distance(start, bull.Transform.Position);
+        Assert.InRange(walked, 0.9f * BullControllers.ChargeSpeed * 0.9f, 0.9f * BullControllers.ChargeSpeed * 1.1f);
+        Assert.Equal(BullControllers.WalkState, actions.CurrentStateName);
+
+        motor.Anim_Run = true; // as the run button does
+        _runtime.StepSeconds(0.5);
+        start = bull.Transform.Position;
+        _runtime.StepSeconds(1.0);
+        float ran = Vector3.Distance(start, bull.Transform.Position);
+        Assert.InRange(ran, 1.5f * BullControllers.ChargeSpeed * 0.9f, 1.5f * BullControllers.ChargeSpeed * 1.1f);
+        Assert.Equal(BullControllers.RunState, actions.CurrentStateName);
+
+        // The camera trails the bull, so "right" on the stick is the bull's right: a quarter turn comes fast.
+        var facing = bull.Transform.Forward;
+        Input.SetVirtualAxis(InputSystem.Vertical, 0f);
+        Input.SetVirtualAxis(InputSystem.Horizontal, 1f);
+        _runtime.StepSeconds(0.4);
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(facing, bull.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned > 60f, $"turned only {turned:0} degrees");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryBull_PlaysEveryActionWithoutMissingParts(int look)
+    {
+        var (bull, motor, actions) = Spawn(look);
+        Assert.Equal(BullControllers.IdleState, actions.CurrentStateName);
+
+        Input.SetVirtualAxis(InputSystem.Vertical, 1f);
+        _runtime.StepSeconds(0.6);
+        Assert.Equal(BullControllers.WalkState, actions.CurrentStateName);
+
+        motor.Anim_Attack = true;
+        _runtime.StepSeconds(0.2);
+        Assert.Equal(BullControllers.AttackState, actions.CurrentStateName);
+        // Head down for the charge.
+        Assert.True(bull.FindChild("Model/Torso/Head")!.Transform.LocalEulerAngles.X > 15f);
+
+        motor.Anim_die = true;
+        _runtime.StepSeconds(1.6);
+        Assert.Equal(BullControllers.DieState, actions.CurrentStateName);
+        Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Message);
+    }
+
+    [Fact]
+    public void Attack_WhileCharging_PlaysAWholeStrideThenReturnsToTheGait()
+    {
+        var (_, motor, actions) = Spawn();
+        Input.SetVirtualAxis(InputSystem.Vertical, 1f);
+        _runtime.StepSeconds(0.6);
+        motor.Anim_Attack = true;
+        _runtime.Step(Frame);
+        _runtime.Step(Frame);
+        // Walking clears the "attack" bool the frame after it rises; the charge still plays out.
+        Assert.False(actions.GetBool("attack"));
+        _runtime.StepSeconds(0.3);
+        Assert.Equal(BullControllers.AttackState, actions.CurrentStateName);
+        _runtime.StepSeconds(0.6);
+        Assert.Equal(BullControllers.WalkState, actions.CurrentStateName);
+    }
+
+    [Fact]
+    public void Death_LaysTheBullOnItsSide()
+    {
+        var (bull, motor, _) = Spawn();
+        float standing = bull.FindChild("Model/Torso")!.Transform.Position.Y;
+        motor.Anim_die = true;
+        _runtime.StepSeconds(2);
+        var model = bull.FindChild(BullPrefab.ModelName)!;
+        Assert.True(Vector3.Dot(model.Transform.Up, Vector3.UnitY) < 0.3f, $"model up {model.Transform.Up}");
+        float lying = bull.FindChild("Model/Torso")!.Transform.Position.Y;
+        Assert.True(lying < standing * 0.6f, $"torso at {lying} (standing {standing})");
+        Assert.True(lying > 0.2f, $"torso sunk to {lying}");
+    }
+
+    [Fact]
+    public void Jungle_WalksAtItsOwnPaceAndRunsOnTheRunFlag()
+    {
+        var bull = BullPrefab.CreateJungle(_runtime, 2);
+        var motor = bull.GetComponent<ThirdPersonCharacter>()!;
+        _runtime.StepSeconds(0.5);
+        Assert.Same(motor, ThirdPersonCharacter.instance);
+        Input.SetVirtualAxis(InputSystem.Vertical, 1f);
+        _runtime.StepSeconds(1.0);
+        var start = bull.Transform.Position;
+        _runtime.StepSeconds(1.0);
+        Assert.InRange(Vector3.Distance(start, bull.Transform.Position), 0.8f * BullControllers.ChargeSpeed * 0.9f, 0.8f * BullControllers.ChargeSpeed * 1.1f);
+        Assert.Equal(BullControllers.WalkState, motor.anim!.CurrentStateName);
+
+        motor.run = true;
+        _runtime.StepSeconds(0.5);
+        Assert.Equal(BullControllers.RunState, motor.anim.CurrentStateName);
+        Assert.Equal(1.45f, motor.GetMoveSpeedMultiplier());
+        Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Message);
+    }
+}

@@ -1,0 +1,59 @@
+using Hornstorm.Desktop;
+
+namespace Hornstorm.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    public static TheoryData<string[], string, int?, bool, double?, string?, int?, string?, double> Accepted => new()
+    {
+        { [], "0", 0, false, null, null, null, null, 1.0 },
+        { ["--scene", "3"], "3", 3, false, null, null, null, null, 1.0 },
+        { ["--scene", "showcase"], "showcase", null, false, null, null, null, null, 1.0 },
+        { ["--scene=PrimaryConsentScene"], "PrimaryConsentScene", null, false, null, null, null, null, 1.0 },
+        { ["--headless", "--seconds", "2.5"], "0", 0, true, 2.5, null, null, null, 1.0 },
+        { ["--prefs", "/tmp/p.json", "--seed", "-7"], "0", 0, false, null, "/tmp/p.json", -7, null, 1.0 },
+        { ["--screenshot", "shot.png", "--after", "3"], "0", 0, false, null, null, null, "shot.png", 3.0 },
+        { ["--seconds=4", "--seed=12", "--headless"], "0", 0, true, 4.0, null, 12, null, 1.0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Parse_ValidCommandLine_StoresEveryValue(string[] args, string scene, int? sceneIndex, bool headless, double? seconds,
+        string? prefs, int? seed, string? screenshot, double after)
+    {
+        var o = HostOptions.Parse(args);
+
+        Assert.Equal(scene, o.Scene);
+        Assert.Equal(sceneIndex, o.SceneIndex);
+        Assert.Equal(headless, o.Headless);
+        Assert.Equal(seconds, o.Seconds);
+        Assert.Equal(prefs, o.PrefsPath);
+        Assert.Equal(seed, o.Seed);
+        Assert.Equal(screenshot, o.ScreenshotPath);
+        Assert.Equal(after, o.ScreenshotAfter);
+        Assert.False(o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fly" }, "Unknown option")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
+    [InlineData(new[] { "--seed", "many" }, "--seed expects a whole number")]
+    [InlineData(new[] { "--seconds", "-1" }, "--seconds expects a number of seconds")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--after", "2" }, "--after only applies together with --screenshot")]
+    public void Parse_BadCommandLine_ThrowsWithMessageForTheUser(string[] args, string message)
+    {
+        var ex = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
+        Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void HelpText_ListsEveryOptionOfTheTable()
+    {
+        Assert.True(HostOptions.Parse(["--help"]).ShowHelp);
+        var help = HostOptions.HelpText();
+        foreach (var option in HostOptions.Table)
+            Assert.Contains(option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}", help);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Rendering;
+
+namespace Hornstorm.Desktop.Tests.Rendering;
+
+public class RenderListTests
+{
+    private readonly GameRuntime _runtime = new(seed: 1);
+    private readonly RenderList _list = new();
+
+    private Camera AddCamera(string name, string? tag = null)
+    {
+        var o = _runtime.CreateObject(name);
+        if (tag is not null) o.Tag = tag;
+        return o.AddComponent<Camera>();
+    }
+
+    private Shape AddShape(ShapeKind kind, Vector3 scale, SceneObject? parent = null)
+    {
+        var o = _runtime.CreateObject(kind.ToString(), parent);
+        o.Transform.LocalScale = scale;
+        var shape = o.AddComponent<Shape>();
+        shape.Kind = kind;
+        return shape;
+    }
+
+    [Fact]
+    public void Build_DrawingCamera_IsTheEnabledMainCameraAndFallsBackWhenItIsSwitchedOff()
+    {
+        var side = AddCamera("Side");
+        var main = AddCamera("Main", RenderList.MainCameraTag);
+
+        _list.Build(_runtime, 1f);
+        Assert.Same(main, _list.Camera);
+
+        main.Object.SetActive(false);
+        _list.Build(_runtime, 1f);
+        Assert.Same(side, _list.Camera);
+
+        side.Enabled = false;
+        _list.Build(_runtime, 1f);
+        Assert.Null(_list.Camera);
+    }
+
+    [Fact]
+    public void Build_Shapes_AreBatchedByMeshAndInactiveOrDisabledOnesSkipped()
+    {
+        AddShape(ShapeKind.Cube, Vector3.One);
+        AddShape(ShapeKind.Cube, new Vector3(2f));
+        AddShape(ShapeKind.Cone, Vector3.One);
+        AddShape(ShapeKind.Capsule, new Vector3(1f, 3f, 1f)); // a cylinder and two caps
+        var hiddenParent = _runtime.CreateObject("Hidden");
+        AddShape(ShapeKind.Sphere, Vector3.One, hiddenParent);
+        hiddenParent.SetActive(false);
+        AddShape(ShapeKind.Plane, Vector3.One).Enabled = false;
+
+        _list.Build(_runtime, 1f);
+
+        Assert.Equal(2, _list.Batch(ShapeMesh.Cube).Count);
+        Assert.Equal(1, _list.Batch(ShapeMesh.Cone).Count);
+        Assert.Equal(1, _list.Batch(ShapeMesh.Cylinder).Count);
+        Assert.Equal(2, _list.Batch(ShapeMesh.Sphere).Count);
+        Assert.Equal(0, _list.Batch(ShapeMesh.Plane).Count);
+        Assert.Equal(6, _list.InstanceCount);
+    }
+
+    [Fact]
+    public void Build_TallCapsule_KeepsRoundCapsAtBothEnds()
+    {
+        AddShape(ShapeKind.Capsule, new Vector3(1f, 3f, 1f));
+        _list.Build(_runtime, 1f);
+
+        var caps = _list.Batch(ShapeMesh.Sphere).Items;
+        foreach (var cap in caps)
+        {
+            // Unit diameter on every axis, centred half a diameter in from each end.
+            Assert.Equal(1f, new Vector3(cap.World.M11, cap.World.M12, cap.World.M13).Length(), 3);
+            Assert.Equal(1f, new Vector3(cap.World.M21, cap.World.M22, cap.World.M23).Length(), 3);
+            Assert.Equal(1f, MathF.Abs(cap.World.M42), 3);
+        }
+        var middle = _list.Batch(ShapeMesh.Cylinder).Items[0];
+        Assert.Equal(2f, new Vector3(middle.World.M21, middle.World.M22, middle.World.M23).Length(), 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 2f)]  // on the ground: full opacity and size
+    [InlineData(2f, 0.25f, 1.5f)] // halfway to the fade height: half as dark, three quarters the size
+    public void Build_BlobShadow_FadesAndShrinksAsItsObjectRises(float height, float opacity, float diameter)
+    {
+        var o = _runtime.CreateObject("Jumper");
+        o.Transform.Position = new Vector3(3f, height, -1f);
+        var shadow = o.AddComponent<BlobShadow>();
+        shadow.Radius = 1f;
+        shadow.Opacity = 0.5f;
+        shadow.FadeHeight = 4f;
+
+        _list.Build(_runtime, 1f);
+
+        var disc = Assert.Single(_list.Shadows.Items.ToArray());
+        Assert.Equal(opacity, disc.Color.Af, 2);
+        Assert.Equal(diameter, disc.World.M11, 3);
+        Assert.Equal(3f, disc.World.M41, 3);
+        Assert.Equal(-1f, disc.World.M43, 3);
+    }
+
+    [Fact]
+    public void Build_ShadowAboveItsFadeHeight_IsNotDrawn()
+    {
+        var o = _runtime.CreateObject("Flyer");
+        o.Transform.Position = new Vector3(0f, 10f, 0f);
+        o.AddComponent<BlobShadow>().FadeHeight = 4f;
+
+        _list.Build(_runtime, 1f);
+
+        Assert.Equal(0, _list.Shadows.Count);
+    }
+}

@@ -1,0 +1,72 @@
+using Hornstorm.Game.Ads;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Device;
+using Hornstorm.Platform.Services.Ads;
+
+namespace Hornstorm.Game.Tests.Ads;
+
+public sealed class ConsentTests : AdTestBed
+{
+    private const string DeviceId = "0123456789ABCDEF0123456789ABCDEF";
+
+    [Fact]
+    public void GdprScript_TestDeviceInDebugRegion_ShowsForm_AnswerKeepsAFreshFormReady()
+    {
+        Services.Settings.ConsentDeviceHashedId = DeviceId;
+        var script = Runtime.CreateObject("consent").AddComponent<GDPRScript>();
+        script.TestDeviceHashedId = DeviceId;
+        Runtime.StepSeconds(0.2);
+
+        var prompt = Assert.IsType<ConsentPrompt>(Stage.Consent);
+        var shownForm = script._consentForm;
+        Assert.NotNull(shownForm);
+        prompt.Decline();
+        Runtime.StepSeconds(0.2);
+
+        Assert.Null(Stage.Consent);
+        Assert.Equal(ConsentStatus.Obtained, Services.Consent.ConsentStatus);
+        Assert.False(Services.Consent.Accepted);
+        Assert.NotSame(shownForm, script._consentForm);
+        Assert.False(script._consentForm!.WasShown);
+    }
+
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(false, "FFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF")]
+    public void GdprScript_OutsideConsentRegion_ShowsNothing(bool inRegion, string deviceId)
+    {
+        Services.Settings.InConsentRegion = inRegion;
+        Services.Settings.ConsentDeviceHashedId = deviceId;
+        var script = Runtime.CreateObject("consent").AddComponent<GDPRScript>();
+        Runtime.StepSeconds(0.2);
+        Assert.Null(Stage.Consent);
+        Assert.Null(script._consentForm);
+        Assert.Equal(ConsentStatus.NotRequired, Services.Consent.ConsentStatus);
+    }
+
+    [Fact]
+    public void GdprScript_ServiceUnreachable_LogsTheErrorAndStops()
+    {
+        Device.Reachability = InternetReachability.NotReachable;
+        Services.Settings.InConsentRegion = true;
+        Runtime.CreateObject("consent").AddComponent<GDPRScript>();
+        Runtime.StepSeconds(0.2);
+        var error = Assert.Single(LogSink.Errors);
+        Assert.Contains(AdError.NetworkUnreachable.Message, error.Text);
+        Assert.Null(Stage.Consent);
+    }
+
+    [Fact]
+    public void ConsentScene_ShowsTheFormEvenOutsideTheRegion_ThenReturnsToTheMenu()
+    {
+        Runtime.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
+        Runtime.Scenes.Register(-1, PrimaryConsentScene.Name, PrimaryConsentScene.Build);
+        Runtime.LoadSceneNow(PrimaryConsentScene.Name);
+        Runtime.StepSeconds(0.2);
+
+        Assert.IsType<ConsentPrompt>(Stage.Consent).Accept();
+        Runtime.StepSeconds(0.1);
+        Assert.True(Services.Consent.Accepted);
+        Assert.Equal(1, Runtime.ActiveSceneIndex);
+    }
+}

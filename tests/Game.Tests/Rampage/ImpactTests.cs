@@ -1,0 +1,258 @@
+using System.Numerics;
+using Hornstorm.Game.Fx;
+using Hornstorm.Game.Rampage;
+using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Navigation;
+using Hornstorm.Platform.Physics;
+using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.UI;
+
+namespace Hornstorm.Game.Tests.Rampage;
+
+public sealed class ImpactTests : RampageFixture
+{
+    private const float PhysicsStep = 0.02f;
+
+    private static float PushSpeed(float force) => force * PhysicsStep / DragOponent.KnockedMass;
+
+    private void SettleMeter()
+    {
+        for (int i = 0; i < 1000 && Meter.IsMeterEnable; i++) Runtime.Step(Frame);
+        Runtime.Step(Frame);
+    }
+
+    [Fact]
+    public void AnObject_IsAnImpactOnce_EvenBeforeItIsRemoved_AndIsPushedOnce()
+    {
+        LoadLevel(quota: 10);
+        var effect = Runtime.CreateTemplate("Debris");
+        var crate = Knockable(force: 70f);
+        crate.VfxTemplate = effect;
+        var left = Runtime.CreateObject("left", crate.Object);
+        left.Tag = "point";
+        left.Transform.LocalPosition = new Vector3(-1f, 0f, 0f);
+        var hidden = Runtime.CreateObject("right", crate.Object);
+        hidden.Tag = "point";
+        hidden.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        hidden.SetActive(false);
+
+        Hit(crate);
+        Hit(crate);
+        StepSeconds(0.1);
+        Hit(crate);
+
+        Assert.Equal(1, Verdict.CurrrentHit);
+        Assert.Equal(1, crate.StopOnce);
+        Assert.True(Motor.Anim_Attack);
+        var body = crate.GetComponent<RigidBody>()!;
+        Assert.Equal(0.7f, body.Mass);
+        Assert.Equal(PushSpeed(70f), body.Velocity.Z, 3);
+        var copies = Runtime.Scene.Roots.Where(o => o.Name.StartsWith("Debris", StringComparison.Ordinal)).Select(o => o.Transform.Position.X).Order();
+        Assert.Equal([-1f, 1f], copies);
+
+        StepSeconds(2.8);
+        Assert.False(crate.Object.IsDestroyed);
+        StepSeconds(0.15);
+        Assert.True(crate.Object.IsDestroyed);
+        Assert.Equal(1, Verdict.CurrrentHit);
+    }
+
+    [Fact]
+    public void EffectCopies_RemoveThemselvesAfterTheirLifetime()
+    {
+        LoadLevel();
+        var effect = Runtime.CreateTemplate("Burst");
+        effect.AddComponent<EffectLifetime>().Seconds = 1.5f;
+        var crate = Knockable();
+        crate.VfxTemplate = effect;
+        crate.Object.Tag = "point";
+
+        Hit(crate);
+        var copy = Assert.Single(Runtime.Scene.Roots, o => o.Name.StartsWith("Burst", StringComparison.Ordinal));
+        StepSeconds(1.4);
+        Assert.False(copy.IsDestroyed);
+        StepSeconds(0.2);
+        Assert.True(copy.IsDestroyed);
+    }
+
+    [Fact]
+    public void ObjectsOffTheLayerOrWithoutAReceiver_AreNoImpact()
+    {
+        LoadLevel();
+        var offLayer = Knockable("off layer");
+        offLayer.Object.Layer = Layers.Default;
+        Hit(offLayer);
+        var bare = Box("bare");
+        bare.Object.Layer = Layers.Collison;
+        Meter.OnContactBegin(new Contact(BullCollider, bare, Vector3.Zero, Vector3.UnitY));
+        StepSeconds(3.5);
+
+        Assert.Equal(0, Verdict.CurrrentHit);
+        Assert.Equal(0, offLayer.StopOnce);
+        Assert.False(offLayer.Object.IsDestroyed || bare.Object.IsDestroyed);
+        Assert.Null(bare.Object.GetComponent<RigidBody>());
+        Assert.False(Motor.Anim_Attack);
+    }
+
+    [Theory]
+    [InlineData(5, 0, 0.1f, "10%")]
+    [InlineData(5, 2, 0.5f, "50%")]
+    [InlineData(5, 5, 1f, "100%")]
+    [InlineData(0, 0, 1f, "100%")]
+    public void StadiumMeter_IsTheCarriedForceAgainstTheLevelsBoosterTotal(int boosters, int taken, float meter, string text)
+    {
+        var placed = new List<Booster>();
+        LoadLevel(quota: 10, extra: r => placed.AddRange(AddBoosters(r, boosters)));
+        for (int i = 0; i < taken; i++) placed[i].OnTriggerEnter(BullCollider);
+        var crate = Knockable(force: 50f);
+
+        Hit(crate);
+        Assert.Equal(meter, DragOponent.divider, 5);
+        Assert.Equal(50f * (1 + 2 * taken), Meter.AppliedForceMagnitude, 3);
+        Assert.Equal(50f * 2 * boosters, Meter.totalForceMagnitude, 3);
+        Assert.Equal(1, Verdict.CurrrentHit);
+        SettleMeter();
+        Assert.Equal(meter, Meter.SpeedMeterAmount!.FillAmount, 5);
+        Assert.Equal(text, Meter.SpeedMeter!.Text);
+        Assert.Equal(PushSpeed(50f * (1 + 2 * taken)), crate.GetComponent<RigidBody>()!.Velocity.Z, 2);
+    }
+
+    [Fact]
+    public void CityImpacts_NeverTouchTheMeterOrTheCount_AndAreNotScaledByTheCarriedForce()
+    {
+        LoadLevel(stadium: false);
+        Meter.SpeedMeterAmount!.FillAmount = 0.37f;
+        Meter.SpeedMeter!.Text = "meter";
+        DragOponent.commonForce = 5f;
+        DragOponent.divider = 0.25f;
+        var crate = Knockable(force: 50f);
+
+        Hit(crate);
+        StepSeconds(0.5);
+
+        Assert.Equal(0.25f, DragOponent.divider);
+        Assert.Equal(0.37f, Meter.SpeedMeterAmount.FillAmount);
+        Assert.Equal("meter", Meter.SpeedMeter.Text);
+        Assert.Equal(0, Verdict.CurrrentHit);
+        Assert.Equal(0f, Meter.AppliedForceMagnitude);
+        Assert.Equal(PushSpeed(50f), crate.GetComponent<RigidBody>()!.Velocity.Z, 3);
+        Assert.Equal(1, crate.StopOnce);
+    }
+
+    [Fact]
+    public void CoinObjects_PayFiveToNineteen_AndTheLabelShowsTheSameNumber()
+    {
+        LoadLevel(stadium: false);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++)
+        {
+            var target = Knockable("coin crate " + i, tag: "Coins");
+            target.CoinText = Runtime.CreateObject("label", target.Object);
+            var label = target.CoinText.AddComponent<UiText>();
+            int before = Runtime.Prefs.GetInt("Coins_earned");
+
+            Hit(target);
+
+            int paid = Runtime.Prefs.GetInt("Coins_earned") - before;
+            Assert.InRange(paid, 5, 19);
+            Assert.Equal("+" + paid, label.Text);
+            Assert.True(target.CoinTextBool);
+            seen.Add(paid);
+        }
+        Assert.Equal(Enumerable.Range(5, 15), seen.Order());
+
+        var plain = Knockable("plain crate");
+        int balance = Runtime.Prefs.GetInt("Coins_earned");
+        Hit(plain);
+        Assert.Equal(balance, Runtime.Prefs.GetInt("Coins_earned"));
+        Assert.False(plain.CoinTextBool);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ReceiverFlags_DisableTheColliderAndFreezeTheRotation_OnlyWhenSet(bool disableCollider, bool freezeRotation)
+    {
+        LoadLevel();
+        var crate = Knockable();
+        crate.IfColliderDisable = disableCollider;
+        crate.IfRotationFreeze = freezeRotation;
+
+        Hit(crate);
+
+        Assert.Equal(!disableCollider, crate.GetComponent<Collider>()!.Enabled);
+        Assert.Equal(freezeRotation, crate.GetComponent<RigidBody>()!.FreezeRotation);
+    }
+
+    private CollisonScript Person(string name)
+    {
+        var person = Knockable(name);
+        person.IfMen = true;
+        person.Object.AddComponent<NavAgent>();
+        person.Object.AddComponent<RunAway>();
+        var clips = person.Object.AddComponent<ClipPlayer>();
+        clips.AddClip(new AnimationClip("HitBack", 1f, false));
+        return person;
+    }
+
+    [Fact]
+    public void TwoPeopleHitWithinATenthOfASecond_BothFall_EachATenthAfterItsOwnImpact()
+    {
+        LoadLevel();
+        var first = Person("walker");
+        var second = Person("jogger");
+        Runtime.Step(Frame);
+
+        Hit(first);
+        Assert.False(first.GetComponent<RunAway>()!.Enabled);
+        Assert.False(first.GetComponent<NavAgent>()!.Enabled);
+        StepSeconds(0.05);
+        Hit(second);
+        StepSeconds(0.07);
+        Assert.True(first.myAnimator!.IsPlaying("HitBack"));
+        Assert.False(second.myAnimator!.IsPlaying("HitBack"));
+        StepSeconds(0.05);
+        Assert.True(second.myAnimator.IsPlaying("HitBack"));
+        Assert.False(second.GetComponent<RunAway>()!.Enabled);
+    }
+
+    [Fact]
+    public void AHitBike_StopsRiding()
+    {
+        LoadLevel();
+        var bike = Knockable("bike");
+        bike.IfBike = true;
+        var ai = bike.Object.AddComponent<BikeAI>();
+        ai.IfBikeAi = true;
+
+        Hit(bike);
+
+        Assert.False(ai.IfBikeAi);
+    }
+
+    [Fact]
+    public void TheBullChargingIntoACrate_CountsItThroughThePhysicsContact()
+    {
+        LoadLevel(quota: 10);
+        var camera = Runtime.CreateObject("Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+        var follow = camera.AddComponent<FollowCamera>();
+        follow.Target = Motor.Transform;
+        Meter.Feedback = Motor.Object.AddComponent<ImpactFeedback>();
+        var crate = Knockable(force: 40f);
+        Runtime.Step(Frame);
+        Assert.Same(follow, Meter.Feedback.Camera);
+        Motor.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 8f);
+
+        for (int i = 0; i < 60 && Verdict.CurrrentHit == 0; i++) Runtime.Step(Frame);
+
+        Assert.Equal(1, crate.StopOnce);
+        Assert.True(follow.IsShaking);
+        StepSeconds(0.5);
+        Assert.Equal(1, Verdict.CurrrentHit);
+        Assert.True(crate.GetComponent<RigidBody>()!.Velocity.Z > 0f);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Physics;
+
+namespace Hornstorm.Platform.Tests.Physics;
+
+public sealed class PhysicsCallbackTests
+{
+    [Fact]
+    public void Contact_BoxLandsOnGround_ReportedOncePerTouchToBothSides()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var groundProbe = ground.Object.AddComponent<PhysicsProbe>();
+        var box = s.Dynamic<BoxCollider>("box", new Vector3(0f, 2f, 0f));
+        var boxProbe = box.Object.AddComponent<PhysicsProbe>();
+
+        float heightAtContact = float.NaN;
+        for (int i = 0; i < 150; i++)
+        {
+            s.Steps(1);
+            if (boxProbe.Contacts.Count == 1 && float.IsNaN(heightAtContact)) heightAtContact = box.Transform.Position.Y;
+        }
+
+        var c = Assert.Single(boxProbe.Contacts);
+        Assert.Same(ground, c.Other);
+        Assert.Same(ground.Object, c.OtherObject);
+        Assert.Equal(1f, c.Normal.Y, 2);
+        Assert.Equal(0f, c.Point.Y, 1);
+        // Not reported ahead of the touch, while the library only predicts it (the box falls 0.12 a step here).
+        Assert.InRange(heightAtContact, 0.35f, 0.5f + ContactTracker.TouchTolerance);
+        var g = Assert.Single(groundProbe.Contacts);
+        Assert.Same(box.Object.GetComponent<BoxCollider>(), g.Other);
+        Assert.Equal(-1f, g.Normal.Y, 2);
+
+        // Resting, sleeping and being nudged awake is still the same touch.
+        Assert.True(box.IsSleeping);
+        box.AddForce(new Vector3(5f, 0f, 0f));
+        s.Steps(20);
+        Assert.Single(boxProbe.Contacts);
+
+        // Lifted off and dropped again: a new touch.
+        box.Transform.Position = new Vector3(0f, 3f, 0f);
+        s.Seconds(2);
+        Assert.Equal(2, boxProbe.Contacts.Count);
+        Assert.Equal(2, groundProbe.Contacts.Count);
+    }
+
+    [Fact]
+    public void Contact_HandlerDestroysAndAddsBodies_StepCarriesOn()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var victim = s.Static<BoxCollider>("person", new Vector3(0f, 0.5f, 0f));
+        var bull = s.Dynamic<SphereCollider>("bull", new Vector3(-3f, 0.5f, 0f));
+        bull.UseGravity = false;
+        bull.Velocity = new Vector3(8f, 0f, 0f);
+        var impact = bull.Object.AddComponent<ImpactProbe>();
+
+        s.Seconds(1.5);
+
+        Assert.Equal(1, impact.Hits);
+        var pushed = victim.Object.GetComponent<RigidBody>()!;
+        Assert.NotNull(pushed);
+        Assert.True(victim.Transform.Position.X > 1f, "the hit object should fly off along the push");
+        Assert.Empty(s.Log.Errors);
+    }
+
+    /// <summary>Does what an impact does: gives the hit object a body, pushes it once, and never counts it twice.</summary>
+    private sealed class ImpactProbe : Component, IContactHandler
+    {
+        public int Hits;
+
+        public void OnContactBegin(in Contact contact)
+        {
+            if (contact.OtherObject.Name != "person" || contact.OtherObject.GetComponent<RigidBody>() is not null) return;
+            Hits++;
+            var body = contact.OtherObject.AddComponent<RigidBody>();
+            body.AddImpulse(new Vector3(10f, 3f, 0f));
+        }
+    }
+
+    public enum Leave { MoveOut, Deactivate, Destroy, DisableCollider }
+
+    [Theory]
+    [InlineData(Leave.MoveOut)]
+    [InlineData(Leave.Deactivate)]
+    [InlineData(Leave.Destroy)]
+    [InlineData(Leave.DisableCollider)]
+    public void Trigger_ObjectMovedByCode_EntersOnceAndExitsOnce(Leave how)
+    {
+        var s = new PhysicsScene();
+        var zone = s.Static<BoxCollider>("water", Vector3.Zero);
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(4f, 2f, 4f);
+        var zoneProbe = zone.Object.AddComponent<PhysicsProbe>();
+        // A cow walked by navigation: a collider without a body.
+        var cow = s.Static<SphereCollider>("cow", new Vector3(-6f, 0f, 0f));
+        var cowProbe = cow.Object.AddComponent<PhysicsProbe>();
+
+        for (int i = 0; i < 12; i++)
+        {
+            cow.Transform.Position += new Vector3(0.5f, 0f, 0f);
+            s.Steps(1);
+        }
+        Assert.Equal(1, zoneProbe.Count("enter"));
+        Assert.Equal(1, cowProbe.Count("enter"));
+        Assert.Same(cow, zoneProbe.Triggers[0].Other);
+        Assert.Same(zone, cowProbe.Triggers[0].Other);
+        Assert.Equal(0, zoneProbe.Count("exit"));
+
+        switch (how)
+        {
+            case Leave.MoveOut: cow.Transform.Position = new Vector3(10f, 0f, 0f); break;
+            case Leave.Deactivate: cow.Object.SetActive(false); break;
+            case Leave.Destroy: s.Runtime.Destroy(cow.Object); break;
+            case Leave.DisableCollider: cow.Enabled = false; break;
+        }
+        s.Steps(5);
+
+        Assert.Equal(1, zoneProbe.Count("exit"));
+        Assert.Same(cow, zoneProbe.Triggers[^1].Other);
+        Assert.Equal(1, zoneProbe.Count("enter"));
+        // An inactive or destroyed object hears nothing; one that merely walked out hears its exit.
+        int cowExits = how is Leave.MoveOut or Leave.DisableCollider ? 1 : 0;
+        Assert.Equal(cowExits, cowProbe.Count("exit"));
+        Assert.Equal(0, s.World.TriggerPairCount);
+    }
+
+    [Fact]
+    public void Trigger_BodyFallsThroughIt_NeverPushedAndEntersAndExitsOnce()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var zone = s.Static<BoxCollider>("food", new Vector3(0f, 3f, 0f));
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(3f, 1f, 3f);
+        var zoneProbe = zone.Object.AddComponent<PhysicsProbe>();
+        var ball = s.Dynamic<SphereCollider>("ball", new Vector3(0f, 6f, 0f), c => c.Radius = 0.3f);
+        var ballProbe = ball.Object.AddComponent<PhysicsProbe>();
+
+        s.Seconds(3);
+
+        Assert.InRange(ball.Transform.Position.Y, 0.25f, 0.31f);
+        Assert.Equal(new[] { "enter", "exit" }, zoneProbe.Triggers.Select(t => t.Kind));
+        Assert.Equal(new[] { "enter", "exit" }, ballProbe.Triggers.Select(t => t.Kind));
+        // The only contact the ball made was with the ground.
+        Assert.Equal("ground", Assert.Single(ballProbe.Contacts).OtherObject.Name);
+    }
+
+    [Fact]
+    public void Trigger_CarriedByBody_FollowsItAndFindsStaticVolumes()
+    {
+        var s = new PhysicsScene();
+        // An awning over the path: only the sensor on the player's head reaches it.
+        var awning = s.Static<BoxCollider>("awning", new Vector3(0f, 3f, 5f));
+        awning.Size = new Vector3(2f);
+        var player = s.Dynamic<CapsuleCollider>("player", Vector3.Zero);
+        player.UseGravity = false;
+        player.FreezeRotation = true;
+        var sensor = s.Runtime.CreateObject("sensor", player.Object).AddComponent<SphereCollider>();
+        sensor.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        sensor.IsTrigger = true;
+        var playerProbe = player.Object.AddComponent<PhysicsProbe>();
+        player.Velocity = new Vector3(0f, 0f, 4f);
+
+        s.Steps(60);
+
+        Assert.Same(player, sensor.AttachedRigidBody);
+        Assert.Equal(4.8f, player.Transform.Position.Z, 1);
+        // The body's object hears about its child's trigger; its own capsule is no partner for it.
+        var entry = Assert.Single(playerProbe.Triggers);
+        Assert.Equal(("enter", (Collider)awning), entry);
+    }
+
+    [Fact]
+    public void Handlers_OnDisabledComponents_AreNotCalled()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Static<SphereCollider>("zone", Vector3.Zero);
+        zone.IsTrigger = true;
+        var probe = zone.Object.AddComponent<PhysicsProbe>();
+        probe.Enabled = false;
+        var mover = s.Static<SphereCollider>("mover", new Vector3(3f, 0f, 0f));
+
+        s.Steps(1);
+        mover.Transform.Position = Vector3.Zero;
+        s.Steps(1);
+
+        Assert.Empty(probe.Triggers);
+        Assert.Equal(1, s.World.TriggerPairCount);
+    }
+}
