@@ -12,7 +12,7 @@ namespace Hornstorm.Bench;
 [MemoryDiagnoser]
 public class AnimationBenchmarks
 {
-    private static readonly string[] Parts = ["LegFL", "LegFR", "LegBL", "LegBR", "Head", "Tail"];
+    private static readonly string[] Limbs = ["LegFL", "LegFR", "LegBL", "LegBR", "Head", "Tail"];
     private GameRuntime _runtime = null!;
 
     [GlobalSetup]
@@ -25,7 +25,7 @@ public class AnimationBenchmarks
         for (int i = 0; i < 200; i++)
         {
             var animal = _runtime.CreateObject($"animal{i}");
-            foreach (var part in Parts) _runtime.CreateObject(part, animal);
+            foreach (var limb in Limbs) _runtime.CreateObject(limb, animal);
             var controller = animal.AddComponent<AnimationController>();
             controller.Definition = definition;
             controller.SetFloat("Forward", (i % 10) / 10f);
@@ -46,7 +46,7 @@ public class AnimationBenchmarks
     private static AnimatorDefinition Locomotion()
     {
         MotionClip Gait(string name, float swing, float speed, float turn) => new(
-            new AnimationClip(name, 0.8f, loop: true, [.. Parts.Select((p, k) => (AnimationTrack)new KeyframeTrack(p, AnimatedProperty.LocalEulerAngles,
+            new AnimationClip(name, 0.8f, loop: true, [.. Limbs.Select((p, k) => (AnimationTrack)new KeyframeTrack(p, AnimatedProperty.LocalEulerAngles,
                 Interpolation.Smooth,
                 new Keyframe(0f, new Vector3(swing * (k % 2 == 0 ? 1f : -1f), 0f, 0f)),
                 new Keyframe(0.4f, new Vector3(-swing * (k % 2 == 0 ? 1f : -1f), 0f, 0f)),

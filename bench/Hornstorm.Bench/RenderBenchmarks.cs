@@ -47,7 +47,7 @@ public class RenderBenchmarks
         _runtime.LoadSceneNow(0);
         _runtime.Renderer = _renderer;
         for (int i = 0; i < 60; i++) _runtime.Step(1f / 60f);
-        Console.WriteLine($"// {ShowcaseScene.CountShapes(_runtime)} shape parts, {_renderer.LastInstanceCount} instances in {_renderer.LastDrawCalls} draw calls");
+        Console.WriteLine($"// {ShowcaseScene.CountShapes(_runtime)} shape parts, {_renderer.LastInstanceCount} instances, {_renderer.LastTriangleCount} triangles in {_renderer.LastDrawCalls} draw calls");
     }
 
     [GlobalCleanup]

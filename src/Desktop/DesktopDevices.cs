@@ -1,27 +1,41 @@
 using Hornstorm.Desktop.Audio;
+using Hornstorm.Desktop.Input;
 using Hornstorm.Desktop.Rendering;
+using Hornstorm.Desktop.UI;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Desktop;
 
 /// <summary>
 /// Connects the window's devices to the runtime: the sound device, the keyboard/mouse/gamepad
-/// reader and the interface drawn over the 3D view. Headless runs attach none of them.
+/// reader and the interface painted over the 3D view. Headless runs attach none of them.
 /// </summary>
-internal static class DesktopDevices
+internal sealed class DesktopDevices : IDisposable
 {
-    public static void Attach(GameRuntime runtime, SceneRenderer renderer, Log log)
+    private readonly GameRuntime _runtime;
+    private readonly RaylibUiPainter _painter;
+
+    private DesktopDevices(GameRuntime runtime, RaylibUiPainter painter)
+    {
+        _runtime = runtime;
+        _painter = painter;
+    }
+
+    /// <summary>Call once the window is open and the renderer made.</summary>
+    public static DesktopDevices Attach(GameRuntime runtime, SceneRenderer renderer, Log log)
     {
         RaylibAudioBackend.Attach(runtime, log);
-        _ = renderer; // the interface overlay joins here once the desktop painter is in
+        runtime.GetSystem<InputSystem>().Source = new RaylibInputReader();
+        var painter = new RaylibUiPainter();
+        renderer.AddOverlay(new InterfaceOverlay(painter));
+        return new DesktopDevices(runtime, painter);
     }
 
-    /// <summary>Hands this frame's device state to the runtime, before the frame is stepped.</summary>
-    public static void BeginFrame(GameRuntime runtime)
+    /// <summary>Releases the sound device and the fonts before the window closes.</summary>
+    public void Dispose()
     {
-        _ = runtime; // the keyboard/mouse/gamepad reader feeds the input system here once it is in
+        RaylibAudioBackend.Detach(_runtime);
+        _painter.Dispose();
     }
-
-    /// <summary>Releases the sound device before the window closes.</summary>
-    public static void Detach(GameRuntime runtime) => RaylibAudioBackend.Detach(runtime);
 }

@@ -74,7 +74,7 @@ internal sealed class GameHost
         loading.Show("Preparing the renderer", 0.2f);
         using var renderer = new SceneRenderer();
         runtime.Renderer = renderer;
-        DesktopDevices.Attach(runtime, renderer, _log);
+        using var devices = DesktopDevices.Attach(runtime, renderer, _log);
         runtime.SetService(new LoadingDisplay(loading));
 
         loading.Show("Building the scene", 0.6f);
@@ -89,7 +89,6 @@ internal sealed class GameHost
                 renderer.RequestScreenshot(shot);
                 screenshotAsked = true;
             }
-            DesktopDevices.BeginFrame(runtime);
             runtime.Step(window.FrameTime);
             if (renderer.ScreenshotDone)
             {
@@ -102,7 +101,6 @@ internal sealed class GameHost
                 break;
             }
         }
-        DesktopDevices.Detach(runtime);
         return 0;
     }
 

@@ -116,8 +116,8 @@ public static class BullPrefab
         }
         var follow = camera.GetComponent<FollowCamera>() ?? camera.AddComponent<FollowCamera>();
         follow.Target = bull.Transform;
-        follow.Distance = 7f;
-        follow.Height = 3.2f;
+        follow.Distance = 6.5f;
+        follow.Height = 2.8f;
         follow.LookOffset = new Vector3(0f, 1.3f, 0f);
     }
 }

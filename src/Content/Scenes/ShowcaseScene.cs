@@ -94,12 +94,12 @@ public static class ShowcaseScene
         PropBuilder.Barrel(runtime, new Vector3(1.6f, 0f, 0.8f), new ColorRgba(0.8f, 0.18f, 0.12f));
         PropBuilder.Barrel(runtime, new Vector3(2.4f, 0f, 1.5f), new ColorRgba(0.2f, 0.42f, 0.7f));
         PropBuilder.TrafficCone(runtime, new Vector3(3.4f, 0f, -0.4f));
-        PropBuilder.Bench(runtime, new Vector3(-5f, 0f, -6.5f), 20f);
+        PropBuilder.Bench(runtime, new Vector3(-6f, 0f, -3.5f), 30f);
         VehicleBuilder.Car(runtime, VehicleBuilder.TaxiYellow, new Vector3(9f, 0f, 10f), -35f, taxi: true);
         VehicleBuilder.Bike(runtime, new ColorRgba(0.15f, 0.45f, 0.8f), new Vector3(-8.5f, 0f, -4f), 80f);
 
-        Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[0], new Vector3(-4f, 0f, -6f), 160f), PersonClips.Cheer, PersonClips.AddAll);
-        Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[3], new Vector3(5.5f, 0f, -5.5f), 200f), PersonClips.Cheer, PersonClips.AddAll);
+        Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[0], new Vector3(-4.5f, 0f, -2.5f), 160f), PersonClips.Cheer, PersonClips.AddAll);
+        Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[3], new Vector3(5f, 0f, -3f), 200f), PersonClips.Cheer, PersonClips.AddAll);
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Cow, new Vector3(-9f, 0f, 8.5f), 120f), QuadrupedClips.Idle);
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Calf, new Vector3(-7.4f, 0f, 9.6f), 150f), QuadrupedClips.Idle);
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Wolf, new Vector3(11f, 0f, -3f), -60f), QuadrupedClips.Idle);

@@ -81,6 +81,27 @@ internal static class LowPolyGeometry
         return corners.Build();
     }
 
+    /// <summary>The upper half of a sphere of diameter 1, open at its flat side (a capsule's end hides it).</summary>
+    public static SolidGeometry Dome(int bands = SphereBands / 2, int slices = Slices)
+    {
+        var corners = new Builder();
+        for (int b = 0; b < bands; b++)
+        {
+            float lat0 = MathF.PI * 0.5f * b / bands, lat1 = MathF.PI * 0.5f * (b + 1) / bands;
+            for (int s = 0; s < slices; s++)
+            {
+                float lon0 = MathF.Tau * s / slices, lon1 = MathF.Tau * (s + 1) / slices;
+                var a = OnSphere(lat0, lon0);
+                var c = OnSphere(lat1, lon0);
+                var d = OnSphere(lat1, lon1);
+                var e = OnSphere(lat0, lon1);
+                if (b > 0) corners.AddOutward(a, c, e);
+                corners.AddOutward(e, c, d);
+            }
+        }
+        return corners.Build();
+    }
+
     /// <summary>An upright cylinder of height 1 and diameter 1 with flat caps.</summary>
     public static SolidGeometry Cylinder(int slices = Slices) => Frustum(0.5f, slices);
 

@@ -33,8 +33,12 @@ internal sealed unsafe class MergedBatch : IDisposable
         public int Indices;
     }
 
+    /// <summary>Triangles added since the last clear.</summary>
+    public int TriangleCount { get; private set; }
+
     public void Clear()
     {
+        TriangleCount = 0;
         foreach (var c in _chunks)
         {
             c.Vertices = 0;
@@ -75,6 +79,7 @@ internal sealed unsafe class MergedBatch : IDisposable
         for (int i = 0; i < indices.Length; i++) target[i] = (ushort)(first + indices[i]);
         chunk.Vertices += source.Length;
         chunk.Indices += indices.Length;
+        TriangleCount += indices.Length / 3;
     }
 
     /// <summary>Uploads what was added and draws it; returns the number of draw calls.</summary>

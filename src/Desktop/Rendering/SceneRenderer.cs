@@ -32,10 +32,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         _solids[(int)ShapeMesh.Cylinder] = LowPolyGeometry.Cylinder();
         _solids[(int)ShapeMesh.Cone] = LowPolyGeometry.Cone();
         _solids[(int)ShapeMesh.Plane] = LowPolyGeometry.Plane();
+        _solids[(int)ShapeMesh.Dome] = LowPolyGeometry.Dome();
     }
 
-    /// <summary>Shape instances drawn in the last frame (a capsule counts as three).</summary>
+    /// <summary>Shape instances drawn in the last frame, those out of view left out (a capsule counts as three).</summary>
     public int LastInstanceCount { get; private set; }
+
+    /// <summary>Triangles of shapes and shadows drawn in the last frame.</summary>
+    public int LastTriangleCount { get; private set; }
 
     /// <summary>Draw calls the shapes and shadows took in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -66,6 +70,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.ClearBackground(RaylibColors.ToColor(lighting.SkyHorizonColor));
         LastDrawCalls = 0;
         LastInstanceCount = 0;
+        LastTriangleCount = 0;
         if (_list.Camera is not null)
         {
             DrawSky(lighting, width, height);
@@ -102,7 +107,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (Environment.GetEnvironmentVariable("EXP_TINY") == "1") Rlgl.Viewport(0, 0, 64, 36);
         // Our world is left-handed, so the projection mirrors it and every mesh's winding flips:
         // cull the faces that now read as front-facing to keep the outside of each solid.
         Rlgl.EnableBackfaceCulling();
@@ -110,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         _shapes.Clear();
         foreach (var mesh in Enum.GetValues<ShapeMesh>())
             Merge(_shapes, _list.Batch(mesh), _solids[(int)mesh], extraIsAlpha: false);
-        if (Environment.GetEnvironmentVariable("EXP_NODRAW") != "1") LastDrawCalls += _shapes.Draw(_lit.Material);
+        LastDrawCalls += _shapes.Draw(_lit.Material);
 
         // Shadows blend over the ground without writing depth, so they never hide one another.
         Rlgl.DisableDepthMask();
@@ -118,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Merge(_shadows, _list.Shadows, _solids[(int)ShapeMesh.Plane], extraIsAlpha: true);
         LastDrawCalls += _shadows.Draw(_shadow.Material);
         Rlgl.EnableDepthMask();
+        LastTriangleCount = _shapes.TriangleCount + _shadows.TriangleCount;
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
@@ -130,14 +135,25 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private void Merge(MergedBatch target, InstanceBatch batch, SolidGeometry solid, bool extraIsAlpha)
     {
         var items = batch.Items;
+        var view = _list.View;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            if (!view.IsSphereVisible(item.World.Translation, BoundingRadius(item.World))) continue;
             float extra = extraIsAlpha ? item.Color.Af : Math.Clamp(item.Emissive, 0f, 1f);
             var color = new Color(item.Color.R, item.Color.G, item.Color.B, (byte)MathF.Round(extra * 255f));
             target.Add(solid, item.World, color, planarUv: extraIsAlpha);
+            LastInstanceCount++;
         }
-        LastInstanceCount += items.Length;
+    }
+
+    // Every unit solid fits in the unit box, whose corners lie √3/2 from its centre.
+    private static float BoundingRadius(in Matrix4x4 m)
+    {
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return 0.8661f * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
     private void SaveScreenshotIfAsked()

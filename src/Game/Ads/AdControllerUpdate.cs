@@ -100,8 +100,9 @@ public class AdControllerUpdate : Component
     {
         get
         {
-            if (_instance is { IsDestroyed: false }) return _instance;
-            _instance = GameRuntime.Current?.FindFirst<AdControllerUpdate>();
+            var runtime = GameRuntime.Current;
+            if (_instance is { IsDestroyed: false } && _instance.Runtime == runtime) return _instance;
+            _instance = runtime?.FindFirst<AdControllerUpdate>();
             if (_instance is not null) _instance.Runtime.MakePersistent(_instance.Object);
             return _instance;
         }
@@ -118,7 +119,8 @@ public class AdControllerUpdate : Component
 
     protected override void OnCreate()
     {
-        if (_instance is null || _instance.IsDestroyed)
+        // A controller of an earlier runtime (a finished test or host run) no longer counts.
+        if (_instance is null || _instance.IsDestroyed || _instance.Runtime != Runtime)
         {
             _instance = this;
             Runtime.MakePersistent(Object);

@@ -17,10 +17,11 @@ public class Adsshow : Component
         AdControllerUpdate.Instance?.bannerViewRec?.Hide();
     }
 
-    // Waiting zero seconds still moves the request out of the enabling call, to a later tick.
+    // A zero wait: the request goes out at the next frame tick, never within the enabling call,
+    // even when the panel is switched on from another component's tick.
     private IEnumerator delayenable()
     {
-        yield return Wait.Seconds(0f);
+        yield return Wait.Frame;
         var controller = AdControllerUpdate.Instance;
         if (controller is null) yield break;
         if (rewardedinstpiror) controller.ShowRewardedInterstitialAd();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 

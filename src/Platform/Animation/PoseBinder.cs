@@ -6,8 +6,8 @@ namespace Hornstorm.Platform.Animation;
 /// <summary>
 /// Blends weighted clip samples onto the objects below one animated root. Each (object, property)
 /// pair is one slot with the resting value it had when first bound; a slot whose weights add up to
-/// less than one is filled up with its rest, so a fade toward a clip that leaves a part alone
-/// brings that part back to rest.
+/// less than one is filled up with its rest, so a fade toward a clip that leaves a child alone
+/// brings that child back to rest.
 /// </summary>
 internal sealed class PoseBinder
 {

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Hornstorm.Platform.Navigation;
 
 /// <summary>
@@ -18,18 +16,21 @@ internal sealed class MaskTables
         Regions = (mask & surface.PresentAreas) == surface.PresentAreas ? surface.Regions : surface.LabelRegions(mask);
         int cells = surface.PaddedCellCount, stride = surface.Stride;
         _distance = new[] { new int[cells], new int[cells], new int[cells], new int[cells] };
-        var open = surface.Cells;
+        var open = new bool[cells];
+        var areas = surface.Cells;
+        for (int i = 0; i < cells; i++) open[i] = (areas[i] & mask) != 0;
+
         for (int z = surface.Depth - 1; z >= 0; z--)
         {
-            int row = (z + 1) * stride;
-            for (int x = surface.Width - 1; x >= 0; x--) Fill(_distance[0], open, mask, row + x + 1, 1, stride);
-            for (int x = 0; x < surface.Width; x++) Fill(_distance[2], open, mask, row + x + 1, stride, 1);
+            int first = (z + 1) * stride + 1, last = first + surface.Width - 1;
+            Run(_distance[0], open, last, first - 1, -1, 1, stride);
+            Run(_distance[2], open, first, last + 1, 1, stride, 1);
         }
         for (int z = 0; z < surface.Depth; z++)
         {
-            int row = (z + 1) * stride;
-            for (int x = 0; x < surface.Width; x++) Fill(_distance[1], open, mask, row + x + 1, -1, stride);
-            for (int x = 0; x < surface.Width; x++) Fill(_distance[3], open, mask, row + x + 1, -stride, 1);
+            int first = (z + 1) * stride + 1, last = first + surface.Width - 1;
+            Run(_distance[1], open, first, last + 1, 1, -1, stride);
+            Run(_distance[3], open, first, last + 1, 1, -stride, 1);
         }
     }
 
@@ -41,16 +42,21 @@ internal sealed class MaskTables
     /// <summary>The signed jump distance from a cell; direction 0 is +X, 1 is -X, 2 is +Z, 3 is -Z.</summary>
     public int this[int direction, int idx] => _distance[direction][idx];
 
-    // A cell has a forced turn when a side neighbour is open but the cell behind that neighbour is blocked.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Fill(int[] table, byte[] open, int mask, int idx, int step, int side)
+    // Fills one row of a table, visiting cells from 'from' up to (not including) 'to' by 'walk', for jumps
+    // that move by 'step'; the cell a jump moves onto is always filled before the cell it comes from. A cell
+    // has a forced turn when a side neighbour is open but the cell behind that neighbour is blocked.
+    private static void Run(int[] table, bool[] open, int from, int to, int walk, int step, int side)
     {
-        int next = idx + step;
-        if ((open[next] & mask) == 0) { table[idx] = -1; return; }
-        bool forced = ((open[next + side] & mask) != 0 && (open[idx + side] & mask) == 0)
-                      || ((open[next - side] & mask) != 0 && (open[idx - side] & mask) == 0);
-        if (forced) { table[idx] = 1; return; }
-        int on = table[next];
-        table[idx] = on > 0 ? on + 1 : on - 1;
+        for (int idx = from; idx != to; idx += walk)
+        {
+            int next = idx + step;
+            if (!open[next]) table[idx] = -1;
+            else if ((open[next + side] && !open[idx + side]) || (open[next - side] && !open[idx - side])) table[idx] = 1;
+            else
+            {
+                int on = table[next];
+                table[idx] = on > 0 ? on + 1 : on - 1;
+            }
+        }
     }
 }

@@ -55,14 +55,8 @@ internal sealed class NavPathFinder
         }
         else
         {
-            int reached = Search(start, goal);
-            if (reached != goal)
-            {
-                // Out of reach for this mask: end at the closest cell the search got to.
-                status = NavPathStatus.Partial;
-                goalPoint = surface.CellCenter(reached);
-            }
-            CollectRoute(start, reached, startPoint, goalPoint);
+            if (!Search(start, goal)) return false;
+            CollectRoute(start, goal, startPoint, goalPoint);
         }
 
         Smooth(result);
@@ -115,35 +109,28 @@ internal sealed class NavPathFinder
 
     // ----- the search -----
 
-    /// <summary>Runs the search; returns the goal, or the closed cell nearest to it when the goal cannot be reached.</summary>
-    private int Search(int start, int goal)
+    /// <summary>Runs the search from start to goal (on the same piece of ground, so it gets there).</summary>
+    private bool Search(int start, int goal)
     {
         _goal = goal;
         _goalX = goal % _stride;
         _goalZ = goal / _stride;
         _open.Clear();
 
-        int best = start;
-        float bestH = Heuristic(start);
         _seen[start] = _generation;
         _g[start] = 0f;
         _parent[start] = -1;
-        _open.Push(start, bestH, bestH);
+        float h = Heuristic(start);
+        _open.Push(start, h, h);
 
         while (_open.TryPop(out int node))
         {
             if (_closed[node] == _generation) continue;
             _closed[node] = _generation;
-            if (node == goal) return goal;
-            float h = Heuristic(node);
-            if (h < bestH)
-            {
-                bestH = h;
-                best = node;
-            }
+            if (node == goal) return true;
             ExpandFrom(node);
         }
-        return best;
+        return false;
     }
 
     private void ExpandFrom(int node)

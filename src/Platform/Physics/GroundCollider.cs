@@ -72,7 +72,7 @@ public sealed class GroundCollider : Collider
             var placed = new JVector[_vertices.Length];
             for (int i = 0; i < placed.Length; i++)
                 placed[i] = offset + JVector.Transform(((_vertices[i] + Center) * scale).ToJ(), rotation);
-            var mesh = new TriangleMesh(placed, _indices);
+            var mesh = new TriangleMesh(placed, _indices, ignoreDegenerated: true);
             into.AddRange(TriangleShape.CreateAllShapes(mesh));
             return;
         }

@@ -117,7 +117,13 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         {
             var c = _queuedColliders[i];
             c.Queued = false;
-            Rebuild(c);
+            try { Rebuild(c); }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
+            {
+                // A shape the library refuses (degenerate mesh, bad sizes) leaves that collider out, not the frame.
+                Detach(c);
+                Runtime.Log.Error($"{c.GetType().Name} on '{c.Name}' left out of physics: {ex.Message}", c);
+            }
         }
         _queuedColliders.Clear();
         for (int i = 0; i < _bodyProxies.Count; i++)
@@ -173,27 +179,28 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         var ownerProxy = ownerBody?.Proxy;
         var t = c.Transform;
         var scale = JitterMath.LossyScale(t.WorldMatrix);
-        _scratchShapes.Clear();
-        if (ownerProxy is not null)
+        JVector offset = JVector.Zero;
+        JMatrix rotation = JMatrix.Identity;
+        if (ownerProxy is not null && ownerProxy.Source != c.Object)
         {
-            JVector offset = JVector.Zero;
-            JMatrix rotation = JMatrix.Identity;
-            if (ownerProxy.Source != c.Object)
-            {
-                var inv = Quaternion.Conjugate(ownerProxy.Source.Transform.Rotation);
-                offset = Vector3.Transform(t.Position - ownerProxy.Source.Transform.Position, inv).ToJ();
-                rotation = (inv * t.Rotation).ToMatrix();
-            }
-            c.BuildShapes(_scratchShapes, scale, offset, rotation);
-            ownerProxy.MassDirty = true;
+            var inv = Quaternion.Conjugate(ownerProxy.Source.Transform.Rotation);
+            offset = Vector3.Transform(t.Position - ownerProxy.Source.Transform.Position, inv).ToJ();
+            rotation = (inv * t.Rotation).ToMatrix();
         }
+        // Shapes first: a shape the library refuses then leaves nothing half-built behind.
+        _scratchShapes.Clear();
+        c.BuildShapes(_scratchShapes, scale, offset, rotation);
+        if (ownerProxy is not null) ownerProxy.MassDirty = true;
         else
         {
             ownerProxy = CreateProxy(c.Object, null, MotionType.Static);
             ownerProxy.IsTrigger = c.IsTrigger;
-            c.BuildShapes(_scratchShapes, scale, JVector.Zero, JMatrix.Identity);
         }
 
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        c.Proxy = ownerProxy;
+        ownerProxy.Colliders.Add(c);
+        if (c.IsTrigger) _triggers.Add(c);
         for (int i = 0; i < _scratchShapes.Count; i++)
         {
             var shape = _scratchShapes[i];
@@ -201,10 +208,6 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             c.Shapes.Add(shape);
             _owners[shape.ShapeId] = c;
         }
-        if (c.Id == 0) c.Id = _nextColliderId++;
-        c.Proxy = ownerProxy;
-        ownerProxy.Colliders.Add(c);
-        if (c.IsTrigger) _triggers.Add(c);
         ownerProxy.Wake();
     }
 

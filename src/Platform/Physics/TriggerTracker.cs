@@ -26,6 +26,8 @@ internal sealed class TriggerTracker
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
+            var triggerBody = trigger.AttachedRigidBody;
+            bool triggerMoves = triggerBody is not null || Moved(trigger);
             var shapes = trigger.Shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
@@ -38,11 +40,10 @@ internal sealed class TriggerTracker
                     if (_candidates[i] is not RigidBodyShape otherShape || otherShape == shape) continue;
                     if (!owners.TryGetValue(otherShape.ShapeId, out var other)) continue;
                     if (other == trigger || other.Object == trigger.Object) continue;
-                    var triggerBody = trigger.AttachedRigidBody;
                     var otherBody = other.AttachedRigidBody;
                     if (triggerBody is not null && triggerBody == otherBody) continue;
                     // Two statics that never moved cannot start overlapping: not reported.
-                    if (triggerBody is null && otherBody is null && !Moved(trigger) && !Moved(other)) continue;
+                    if (!triggerMoves && otherBody is null && !Moved(other)) continue;
                     long key = Key(trigger, other);
                     if (_seen.Contains(key) || !Overlap(shape, otherShape)) continue;
                     _seen.Add(key);

@@ -19,6 +19,16 @@ public readonly struct CameraView
         Projection = Perspective(fieldOfViewDegrees, near, far, aspect);
         ViewProjection = View * Projection;
         Far = far;
+        _frustum = FrustumPlanes(ViewProjection);
+    }
+
+    private readonly FrustumSides _frustum;
+
+    // The six planes that bound the view (left, right, bottom, top, near, far), inward-facing and normalised.
+    [System.Runtime.CompilerServices.InlineArray(6)]
+    private struct FrustumSides
+    {
+        private Vector4 _plane;
     }
 
     public Vector3 Position { get; }
@@ -58,6 +68,39 @@ public readonly struct CameraView
         }
         screen = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * width, (0.5f - clip.Y / clip.W * 0.5f) * height);
         return true;
+    }
+
+    /// <summary>False when a sphere lies wholly outside the view, so whatever it bounds need not be drawn.</summary>
+    public bool IsSphereVisible(Vector3 center, float radius)
+    {
+        var p = new Vector4(center, 1f);
+        for (int i = 0; i < 6; i++)
+            if (Vector4.Dot(_frustum[i], p) < -radius) return false;
+        return true;
+    }
+
+    // With clip = point * M, each clip coordinate is the point dotted with one column of M; a point is
+    // inside where -w <= x, y, z <= w, which gives one plane per bound.
+    private static FrustumSides FrustumPlanes(in Matrix4x4 m)
+    {
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        var sides = new FrustumSides();
+        sides[0] = Normalised(w + x);
+        sides[1] = Normalised(w - x);
+        sides[2] = Normalised(w + y);
+        sides[3] = Normalised(w - y);
+        sides[4] = Normalised(w + z);
+        sides[5] = Normalised(w - z);
+        return sides;
+    }
+
+    private static Vector4 Normalised(Vector4 plane)
+    {
+        float length = new Vector3(plane.X, plane.Y, plane.Z).Length();
+        return length > 1e-12f ? plane / length : plane;
     }
 
     /// <summary>Left-handed perspective (view space looks along +Z) to GL clip space.</summary>

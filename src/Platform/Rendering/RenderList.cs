@@ -109,7 +109,7 @@ public sealed class RenderList
         }
     }
 
-    /// <summary>A cylinder between two spheres, sized in world units so the caps stay round under any scale.</summary>
+    /// <summary>A cylinder capped by two domes, sized in world units so the caps stay round under any scale.</summary>
     private void AddCapsule(in Matrix4x4 world, ColorRgba color, float glow)
     {
         float sx = new Vector3(world.M11, world.M12, world.M13).Length();
@@ -128,8 +128,9 @@ public sealed class RenderList
         float offset = middle / 2f;
         Add(ShapeMesh.Cylinder, Matrix4x4.CreateScale(capX, middle, capZ) * world, color, glow);
         var cap = Matrix4x4.CreateScale(capX, capY, capZ);
-        Add(ShapeMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, offset, 0f) * world, color, glow);
-        Add(ShapeMesh.Sphere, cap * Matrix4x4.CreateTranslation(0f, -offset, 0f) * world, color, glow);
+        Add(ShapeMesh.Dome, cap * Matrix4x4.CreateTranslation(0f, offset, 0f) * world, color, glow);
+        // Turned over (not mirrored, which would turn the dome inside out) for the lower end.
+        Add(ShapeMesh.Dome, cap * Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -offset, 0f) * world, color, glow);
     }
 
     private void AddShadow(BlobShadow shadow, Vector3 position)

@@ -1,6 +1,6 @@
 namespace Hornstorm.Platform.Rendering;
 
-/// <summary>The unit meshes a backend provides; a capsule is drawn as a cylinder and two spheres.</summary>
+/// <summary>The unit meshes a backend provides; a capsule is drawn as a cylinder with a dome on each end.</summary>
 public enum ShapeMesh
 {
     Cube,
@@ -8,4 +8,7 @@ public enum ShapeMesh
     Cylinder,
     Cone,
     Plane,
+
+    /// <summary>The upper half of the unit sphere: flat side at height 0, top at 0.5.</summary>
+    Dome,
 }

@@ -22,7 +22,7 @@ public sealed class AdHookTests : AdTestBed
         panel.SetActive(true);
         Assert.Null(Controller.ob);
         Assert.Null(Controller.obreward_int);
-        Runtime.Step(1 / 60f);
+        Runtime.StepSeconds(2 / 60.0);
         Assert.NotNull(rewardedinstpiror ? Controller.obreward_int : Controller.ob);
         Assert.Null(rewardedinstpiror ? Controller.ob : Controller.obreward_int);
 
@@ -32,6 +32,33 @@ public sealed class AdHookTests : AdTestBed
         // Each enabling made its own request; both fall to the secondary interstitial after the delay.
         Assert.Equal(2, Lines("Showing Ad: " + SecondaryIntertisial.AndroidPlacement));
         Assert.Equal(recBanner, Controller.bannerViewRec!.Banner.Visible);
+    }
+
+    [Fact]
+    public void Adsshow_SwitchedOnFromAFrameTick_AsksAtTheNextFrame()
+    {
+        StartAds(AdFill.Secondary);
+        var panel = Runtime.CreateObject("Cleared screen");
+        panel.SetActive(false);
+        panel.AddComponent<Adsshow>();
+        var switcher = Runtime.CreateObject("screens").AddComponent<SwitchOnInTick>();
+        switcher.Target = panel;
+
+        Runtime.Step(1 / 60f);
+        Assert.True(panel.ActiveSelf);
+        Assert.Null(Controller.ob);
+        Runtime.Step(1 / 60f);
+        Assert.NotNull(Controller.ob);
+    }
+
+    private sealed class SwitchOnInTick : Hornstorm.Platform.Core.Component
+    {
+        public Hornstorm.Platform.Core.SceneObject? Target;
+
+        protected override void OnUpdate()
+        {
+            if (Target is { ActiveSelf: false }) Target.SetActive(true);
+        }
     }
 
     [Fact]

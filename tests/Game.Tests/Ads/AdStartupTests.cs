@@ -207,6 +207,18 @@ public sealed class AdStartupTests : AdTestBed
     }
 
     [Fact]
+    public void ControllerOfAnEarlierRuntime_DoesNotMakeTheNextOneADuplicate()
+    {
+        var old = AdControllerPrefab.Build(Runtime);
+        var next = new Hornstorm.Platform.Core.GameRuntime(seed: 1);
+        var fresh = AdControllerPrefab.Build(next);
+        next.Step(1 / 60f);
+        Assert.False(fresh.IsDestroyed);
+        Assert.Same(fresh, AdControllerUpdate.Instance);
+        Assert.NotSame(old, AdControllerUpdate.Instance);
+    }
+
+    [Fact]
     public void LoadConsentScene_LoadsTheConsentSceneByName()
     {
         Runtime.Scenes.Register(-1, PrimaryConsentScene.Name, PrimaryConsentScene.Build);

@@ -1,6 +1,8 @@
+using Hornstorm.Game.Fx;
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Tests.Rampage;
 
@@ -130,12 +132,20 @@ public sealed class GameManagerTests : RampageFixture
     public void SceneButtons_ShowLoadingForThreeSeconds_ThenLoad_WithOnlyLevelSelectionDiffering(string operation, int scene, int levelSelection)
     {
         Runtime.Prefs.SetInt("LevelSelection", 9);
-        LoadLevel(stadium: true);
+        UiImage bar = null!;
+        LoadLevel(stadium: true, extra: r =>
+        {
+            var loading = r.FindFirst<GameManager>()!.screens[GameManager.LoadingScreen]!;
+            bar = loading.AddComponent<UiImage>();
+            loading.AddComponent<LoadingProgressBar>().Bar = bar;
+        });
         var manager = Manager;
         typeof(GameManager).GetMethod(operation)!.Invoke(manager, null);
 
         AssertScreen(GameManager.LoadingScreen);
-        StepSeconds(2.9);
+        StepSeconds(1.5);
+        Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
+        StepSeconds(1.4);
         Assert.False(manager.IsDestroyed);
         StepSeconds(0.15);
 

@@ -243,6 +243,10 @@ public sealed class ImpactTests : RampageFixture
         follow.Target = Motor.Transform;
         Meter.Feedback = Motor.Object.AddComponent<ImpactFeedback>();
         var crate = Knockable(force: 40f);
+        // Structure changes inside the physics callback: a body added, a collider switched off, a copy made.
+        crate.IfColliderDisable = true;
+        crate.VfxTemplate = Runtime.CreateTemplate("Debris");
+        crate.Object.Tag = "point";
         Runtime.Step(Frame);
         Assert.Same(follow, Meter.Feedback.Camera);
         Motor.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 8f);
@@ -253,6 +257,9 @@ public sealed class ImpactTests : RampageFixture
         Assert.True(follow.IsShaking);
         StepSeconds(0.5);
         Assert.Equal(1, Verdict.CurrrentHit);
+        Assert.False(crate.GetComponent<Collider>()!.Enabled);
+        Assert.Single(Runtime.Scene.Roots, o => o.Name.StartsWith("Debris", StringComparison.Ordinal));
         Assert.True(crate.GetComponent<RigidBody>()!.Velocity.Z > 0f);
+        Assert.Empty(LogSink.Errors);
     }
 }

@@ -67,18 +67,21 @@ public sealed class VerdictTests : RampageFixture
     [Fact]
     public void AnImpactPastTheQuota_DuringTheVerdict_StartsASecondVerdict()
     {
-        LoadLevel(quota: 5);
+        LoadLevel(quota: 5, extra: r => AddBoosters(r, 5));
         EnterPlay();
-        ReachQuota(0.2f);
+        for (int i = 0; i < 5; i++) Hit(Knockable("crate" + i));
+        Assert.Equal(0.1f, DragOponent.divider, 5);
+        Runtime.Step(Frame);
+        AssertScreen(GameManager.DecidingScreen);
         StepSeconds(1);
-        DragOponent.divider = 0.9f;
-        Verdict.CurrrentHit++;
+        DragOponent.commonForce = 9f;
+        Hit(Knockable("sixth"));
         Runtime.Step(Frame);
         Assert.Equal(7, Verdict.TotalHit);
 
-        StepSeconds(2.6); // first verdict done: failed
+        StepSeconds(2.6); // the first verdict, on a meter of 0.1: failed
         AssertScreen(GameManager.FailedScreen);
-        StepSeconds(2.5); // second verdict: passed, cleared 5 s after the sixth impact
+        StepSeconds(2.5); // the second, on 0.9: passed, cleared 5 s after the sixth impact
         AssertScreen(GameManager.ClearedScreen);
         Assert.Equal(1, Runtime.Prefs.GetInt("stadiumLevel1"));
     }

@@ -131,6 +131,27 @@ public sealed class RootMotionTests
         Assert.Equal(1f, other.Transform.Position.Z, 3);
     }
 
+    [Theory]
+    [InlineData(-0.5f, 0f)]   // below the first point: the first point alone
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.75f, 2f)]   // between walk and run only
+    [InlineData(2f, 3f)]
+    public void OneParameterBlend_MixesOnlyTheTwoNeighbouringMotions(float forward, float metresPerSecond)
+    {
+        var rt = new GameRuntime(seed: 1);
+        var cow = rt.CreateObject("Cow");
+        var c = cow.AddComponent<AnimationController>();
+        c.Definition = new AnimatorDefinition("Gaits", [AnimatorParameter.Float("Forward")],
+            [new AnimatorState("Move", new BlendMotion("Forward", null,
+                new BlendPoint(1f, 0f, new MotionClip(velocity: new Vector3(0f, 0f, 3f))),   // given out of order
+                new BlendPoint(0f, 0f, new MotionClip()),
+                new BlendPoint(0.5f, 0f, new MotionClip(velocity: new Vector3(0f, 0f, 1f)))))]);
+        c.SetFloat("Forward", forward);
+        rt.StepSeconds(1.0);
+
+        Assert.Equal(metresPerSecond, cow.Transform.Position.Z, 3);
+    }
+
     [Fact]
     public void PlaybackSpeed_ScalesTheRootMotion()
     {

@@ -157,4 +157,43 @@ public sealed class PhysicsQueryTests
         float surface = 1f + ball.Transform.Position.Z / 10f;
         Assert.InRange(ball.Transform.Position.Y - surface, 0.4f, 0.56f);
     }
+
+    [Fact]
+    public void DegenerateMesh_IsLeftOut_WithoutBreakingTheRest()
+    {
+        var s = new PhysicsScene();
+        var flat = s.Runtime.CreateObject("bad").AddComponent<GroundCollider>();
+        // Every triangle has its corners on one line.
+        flat.SetTriangles(new[] { Vector3.Zero, new Vector3(1f, 0f, 0f), new Vector3(2f, 0f, 0f) }, new[] { 0, 1, 2 });
+        s.Static<BoxCollider>("crate", new Vector3(5f, 0.5f, 0f));
+
+        s.Steps(2);
+
+        Assert.False(s.World.Raycast(new Vector3(1f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.True(s.World.Raycast(new Vector3(5f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("crate", hit.Object.Name);
+    }
+
+    [Fact]
+    public void WorldBounds_FollowPlacementScaleAndRotation()
+    {
+        var s = new PhysicsScene();
+        var wall = s.Static<BoxCollider>("wall", new Vector3(10f, 0f, 0f));
+        wall.Size = new Vector3(4f, 2f, 1f);
+        wall.Center = new Vector3(0f, 1f, 0f);
+        wall.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        wall.GetWorldBounds(out var min, out var max);
+
+        // Turned a quarter about Y: the 4-unit length now runs along Z; scale doubles height and centre.
+        Assert.Equal(new Vector3(9.5f, 0f, -2f), min, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(10.5f, 4f, 2f), max, new Vector3Comparer(1e-4f));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }

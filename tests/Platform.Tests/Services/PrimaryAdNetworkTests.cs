@@ -147,6 +147,20 @@ public sealed class PrimaryAdNetworkTests
     }
 
     [Fact]
+    public void ReportWindowFocus_NotifiesOnlyChanges()
+    {
+        var states = new System.Collections.Concurrent.ConcurrentQueue<AppState>();
+        using var two = new CountdownEvent(2);
+        _ads.Primary.AppStateChanged += s => { states.Enqueue(s); two.Signal(); };
+        foreach (bool focused in new[] { true, true, false, false })
+            _ads.Primary.ReportWindowFocus(focused);
+        SpinWait.SpinUntil(() => !states.IsEmpty, TimeSpan.FromSeconds(5));
+        _ads.Primary.ReportWindowFocus(true);
+        Assert.True(two.Wait(TimeSpan.FromSeconds(5)));
+        Assert.Equal(new[] { AppState.Background, AppState.Foreground }, states);
+    }
+
+    [Fact]
     public void BannerView_VisibleUntilHidden_DrawnOnlyOnceLoaded_DestroyLeavesTheStage()
     {
         var view = _ads.Primary.CreateBanner("unit", AdSize.Banner, AdPosition.BottomRight);

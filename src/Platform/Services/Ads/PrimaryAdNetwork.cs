@@ -15,6 +15,7 @@ public sealed class PrimaryAdNetwork
     private readonly AdServices _services;
     private readonly List<AdSlotInfo> _slots = new();
     private volatile bool _initialized;
+    private bool _windowFocused = true;
 
     internal PrimaryAdNetwork(AdServices services) => _services = services;
 
@@ -47,8 +48,16 @@ public sealed class PrimaryAdNetwork
     /// <summary>The network's main-thread executor: the work runs at the next frame tick.</summary>
     public void RunOnMainThread(Action work) => _services.Runtime.Dispatcher.Post(work);
 
-    /// <summary>The host reports focus changes of the window here; listeners hear them from a worker thread.</summary>
+    /// <summary>Tells listeners, from a worker thread, that the app went to or came back from the background.</summary>
     public void NotifyAppState(AppState state) => Task.Run(() => AppStateChanged?.Invoke(state));
+
+    /// <summary>The host calls this every frame with the window's focus; losing it is going to the background.</summary>
+    public void ReportWindowFocus(bool focused)
+    {
+        if (focused == _windowFocused) return;
+        _windowFocused = focused;
+        NotifyAppState(focused ? AppState.Foreground : AppState.Background);
+    }
 
     public BannerView CreateBanner(string unitId, AdSize size, AdPosition position)
     {

@@ -1,17 +1,5 @@
 namespace Hornstorm.Platform.Services.Ads;
 
-public interface ISecondaryAdsInitializationListener
-{
-    void OnInitializationComplete();
-    void OnInitializationFailed(SecondaryAdsInitializationError error, string message);
-}
-
-public interface ISecondaryAdsLoadListener
-{
-    void OnSecondaryAdsAdLoaded(string placementId);
-    void OnSecondaryAdsFailedToLoad(string placementId, SecondaryAdsLoadError error, string message);
-}
-
 public interface ISecondaryAdsShowListener
 {
     void OnSecondaryAdsShowFailure(string placementId, SecondaryAdsShowError error, string message);

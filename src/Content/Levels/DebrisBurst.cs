@@ -1,0 +1,63 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Content.Levels;
+
+/// <summary>
+/// Throws its child pieces outward and up when it appears, lets them tumble under gravity and
+/// shrink away, then removes itself. Cheap on purpose: no bodies, the pieces only fly for a moment.
+/// </summary>
+public sealed class DebrisBurst : Component
+{
+    public float Lifetime = 1.1f;
+    public float Speed = 5f;
+    public float Lift = 4f;
+    public float Gravity = 14f;
+    /// <summary>Played once on the object's audio source, if it has one.</summary>
+    public Hornstorm.Platform.Audio.AudioClip? Clatter;
+
+    private Vector3[] _velocities = [];
+    private Vector3[] _spins = [];
+    private Vector3[] _sizes = [];
+    private float _age;
+
+    protected override void OnStart()
+    {
+        GetComponent<Hornstorm.Platform.Audio.AudioSource>()?.PlayOneShot(Clatter, 0.6f);
+        var pieces = Object.Children;
+        _velocities = new Vector3[pieces.Count];
+        _spins = new Vector3[pieces.Count];
+        _sizes = new Vector3[pieces.Count];
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var flat = Random.InsideUnitSphere();
+            _velocities[i] = new Vector3(flat.X, 0f, flat.Z) * Speed + Vector3.UnitY * Random.Range(0.5f, 1f) * Lift;
+            _spins[i] = Random.InsideUnitSphere() * 720f;
+            _sizes[i] = pieces[i].Transform.LocalScale;
+        }
+        Destroy(Object, Lifetime);
+    }
+
+    protected override void OnUpdate()
+    {
+        float dt = Time.DeltaTime;
+        _age += dt;
+        float shrink = Math.Clamp(1f - _age / Lifetime, 0f, 1f);
+        var pieces = Object.Children;
+        for (int i = 0; i < pieces.Count && i < _velocities.Length; i++)
+        {
+            var t = pieces[i].Transform;
+            _velocities[i].Y -= Gravity * dt;
+            var p = t.LocalPosition + _velocities[i] * dt;
+            // Pieces skid along the ground instead of sinking into it.
+            if (t.Position.Y + _velocities[i].Y * dt < 0.05f && _velocities[i].Y < 0f)
+            {
+                _velocities[i] = new Vector3(_velocities[i].X * 0.5f, -_velocities[i].Y * 0.3f, _velocities[i].Z * 0.5f);
+                p = t.LocalPosition;
+            }
+            t.LocalPosition = p;
+            t.LocalEulerAngles += _spins[i] * dt;
+            t.LocalScale = _sizes[i] * shrink;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Hornstorm.Game.Rampage;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Rendering;
+
+namespace Hornstorm.Content.Levels;
+
+/// <summary>
+/// Streaks of light along the bull's flanks for a moment after it takes a booster, and a slightly
+/// wider view while they last.
+/// </summary>
+public sealed class SpeedStreak : Component
+{
+    public SceneObject? Streaks;
+    public float Seconds = 1.6f;
+    public float ExtraFieldOfView = 8f;
+
+    private float _seenForce;
+    private float _left;
+    private Camera? _camera;
+    private float _baseFov;
+
+    protected override void OnStart()
+    {
+        _seenForce = DragOponent.commonForce;
+        _camera = Runtime.MainCamera;
+        _baseFov = _camera?.FieldOfView ?? 55f;
+        Streaks?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        float force = DragOponent.commonForce;
+        if (force > _seenForce) _left = Seconds;
+        _seenForce = force;
+        bool on = _left > 0f;
+        if (on) _left -= Time.DeltaTime;
+        if (Streaks is not null && Streaks.ActiveSelf != on) Streaks.SetActive(on);
+        if (_camera is not null) _camera.FieldOfView = _baseFov + ExtraFieldOfView * Math.Clamp(_left / Seconds * 2f, 0f, 1f);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Hornstorm.Platform.Services.Ads;
+
+public enum ConsentStatus
+{
+    Unknown,
+    NotRequired,
+    Required,
+    Obtained,
+}

@@ -1,0 +1,8 @@
+namespace Hornstorm.Platform.Services.Ads;
+
+public enum DebugGeography
+{
+    Disabled,
+    Eea,
+    NotEea,
+}

@@ -1,0 +1,7 @@
+namespace Hornstorm.Platform.Services.Ads;
+
+public interface ISecondaryAdsInitializationListener
+{
+    void OnInitializationComplete();
+    void OnInitializationFailed(SecondaryAdsInitializationError error, string message);
+}

@@ -1,0 +1,9 @@
+namespace Hornstorm.Platform.Services.Ads;
+
+public enum SecondaryAdsInitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+    AdBlockerDetected,
+}

@@ -1,0 +1,10 @@
+namespace Hornstorm.Platform.Services.Ads;
+
+public enum SecondaryAdsLoadError
+{
+    Initialization,
+    InternalError,
+    InvalidArgument,
+    NoFill,
+    Timeout,
+}
