@@ -9,8 +9,7 @@ internal sealed class InterfaceOverlay(IUiPainter painter) : IScreenOverlay
 {
     public void Draw(GameRuntime runtime, RenderList view, int width, int height)
     {
-        var ui = runtime.FindSystem<UiSystem>();
-        if (runtime.Time.FrameCount % 60 == 0) Console.WriteLine($"DBG ui={ui is not null} canvases={ui?.Canvases.Count}");
-        ui?.Draw(painter, width, height);
+        // A scene without a canvas never creates the interface system: nothing to draw then.
+        runtime.FindSystem<UiSystem>()?.Draw(painter, width, height);
     }
 }

@@ -159,6 +159,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private void SaveScreenshotIfAsked()
     {
         if (_screenshotPath is null) return;
+        // 2D drawing is batched until the frame ends; put it on screen before reading the pixels back.
+        Rlgl.DrawRenderBatchActive();
         var path = Path.GetFullPath(_screenshotPath);
         _screenshotPath = null;
         var dir = Path.GetDirectoryName(path);
