@@ -129,9 +129,10 @@ public sealed class RampageKit
         return car;
     }
 
+    // Cars are too heavy to tumble: they slide off the bull's horns upright.
     private void CarBody(SceneObject car, bool coins) =>
-        Knockable(car, new Vector3(1.9f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f), Force(900f), coins,
-            new Vector3(0f, 1f, 1.6f), new Vector3(0f, 1f, -1.6f), new Vector3(0f, 1.5f, 0f)).IfRotationFreeze = false;
+        Knockable(car, new Vector3(1.9f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f), Force(320f), coins,
+            new Vector3(0f, 1f, 1.6f), new Vector3(0f, 1f, -1.6f), new Vector3(0f, 1.5f, 0f)).IfRotationFreeze = true;
 
     public enum PropKind { Crate, Bin, Bench, Cone, Hydrant, Dummy }
 

@@ -100,8 +100,8 @@ public static class ShowcaseScene
 
         Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[0], new Vector3(-4.5f, 0f, -2.5f), 160f), PersonClips.Cheer, PersonClips.AddAll);
         Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[3], new Vector3(5f, 0f, -3f), 200f), PersonClips.Cheer, PersonClips.AddAll);
-        Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Cow, new Vector3(-9f, 0f, 8.5f), 120f), QuadrupedClips.Idle);
-        Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Calf, new Vector3(-7.4f, 0f, 9.6f), 150f), QuadrupedClips.Idle);
+        Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Cow, new Vector3(-4.5f, 0f, 9f), 120f), QuadrupedClips.Idle);
+        Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Calf, new Vector3(-3f, 0f, 10f), 150f), QuadrupedClips.Idle);
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Wolf, new Vector3(11f, 0f, -3f), -60f), QuadrupedClips.Idle);
 
         // The other bulls watch from the far side.
@@ -144,7 +144,7 @@ public static class ShowcaseScene
         var canvas = UiFactory.CreateCanvas(runtime, "Showcase Canvas");
         var panel = UiFactory.CreateImage(canvas.Object, "Panel", PanelNavy, UiAnchors.TopLeft, new Vector2(24f, -24f), new Vector2(360f, 300f), 18f);
         var p = panel.Object;
-        UiFactory.CreateText(p, "Title", "HORNSTORM SHOWCASE", 26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -18f), new Vector2(320f, 36f), bold: true);
+        UiFactory.CreateText(p, "Title", "HORNSTORM SHOWCASE", 24f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -16f), new Vector2(340f, 34f), bold: true);
 
         var clicks = UiFactory.CreateText(p, "Clicks", "Clicks: 0", 20f, new ColorRgba(0.8f, 0.85f, 0.95f), UiAnchors.Top, new Vector2(0f, -62f),
             new Vector2(320f, 26f));

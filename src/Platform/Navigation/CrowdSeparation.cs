@@ -109,7 +109,7 @@ internal sealed class CrowdSeparation
         if (dist > 1e-5f) dir = d / dist;
         else
         {
-            // Exactly on top of each other: part them along a fixed direction per pair.
+            // Exactly on top of each other: push them apart along a fixed direction per pair.
             float angle = (i * 31 + j) * 2.39996323f;
             dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
