@@ -70,8 +70,10 @@ public static class QuadrupedBuilder
         float snout = look.SnoutLength * s;
         Part(skull, "Muzzle", ShapeKind.Cube, new Vector3(0f, -0.07f * s, 0.25f * s + snout * 0.5f),
             new Vector3(skullW * (look.Canine ? 0.6f : 0.86f), 0.28f * s, snout), look.Canine ? look.Hide : look.Belly);
-        Part(skull, "Nose", ShapeKind.Cube, new Vector3(0f, -0.02f * s, 0.25f * s + snout),
-            new Vector3(skullW * (look.Canine ? 0.34f : 0.8f), 0.16f * s, 0.06f * s), look.Dark);
+        // Nostrils sit high on the front of the muzzle, a shade darker than it.
+        var noseColor = look.Canine ? look.Dark : ColorRgba.Lerp(look.Belly, look.Dark, 0.55f);
+        Part(skull, "Nose", ShapeKind.Cube, new Vector3(0f, -0.0f * s, 0.25f * s + snout),
+            new Vector3(skullW * (look.Canine ? 0.34f : 0.62f), (look.Canine ? 0.12f : 0.1f) * s, 0.05f * s), noseColor);
         if (look.Blaze is { } blaze)
             Part(skull, "Blaze", ShapeKind.Cube, new Vector3(0f, 0.16f * s, 0.12f * s), new Vector3(skullW * 0.32f, 0.14f * s, 0.42f * s), blaze);
         var eye = new ColorRgba(0.07f, 0.06f, 0.06f);

@@ -51,7 +51,7 @@ public sealed record QuadrupedLook
     public float HeadSize { get; init; } = 1f;
 
     /// <summary>Snout length as a share of the head's length.</summary>
-    public float SnoutLength { get; init; } = 0.45f;
+    public float SnoutLength { get; init; } = 0.38f;
 
     public float HornLength { get; init; } = 0.5f;
 
