@@ -77,8 +77,8 @@ public static class QuadrupedBuilder
         if (look.Blaze is { } blaze)
             Part(skull, "Blaze", ShapeKind.Cube, new Vector3(0f, 0.16f * s, 0.12f * s), new Vector3(skullW * 0.32f, 0.14f * s, 0.42f * s), blaze);
         var eye = new ColorRgba(0.07f, 0.06f, 0.06f);
-        Part(skull, "EyeL", ShapeKind.Sphere, new Vector3(-skullW * 0.5f, 0.07f * s, 0.12f * s), new Vector3(0.09f * s), eye);
-        Part(skull, "EyeR", ShapeKind.Sphere, new Vector3(skullW * 0.5f, 0.07f * s, 0.12f * s), new Vector3(0.09f * s), eye);
+        Part(skull, "EyeL", ShapeKind.Sphere, new Vector3(-skullW * 0.5f, 0.07f * s, 0.12f * s), new Vector3(0.11f * s), eye);
+        Part(skull, "EyeR", ShapeKind.Sphere, new Vector3(skullW * 0.5f, 0.07f * s, 0.12f * s), new Vector3(0.11f * s), eye);
         BuildEars(skull, look, skullW);
         BuildHorns(skull, look, skullW);
         if (look.NoseRing)

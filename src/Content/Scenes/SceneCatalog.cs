@@ -18,6 +18,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
+        registry.Register(Levels.CityScene.BuildIndex, Levels.CityScene.Name, Levels.CityScene.Build);
         registry.Register(-1, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }

@@ -48,4 +48,16 @@ public class CameraViewTests
         if (sign == 0f) Assert.Equal(0f, view.HorizonNdcY, 3);
         else Assert.Equal(sign, MathF.Sign(view.HorizonNdcY));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]     // ahead
+    [InlineData(0f, 0f, -10f, 0.5f, false)]   // behind
+    [InlineData(0f, 0f, -0.3f, 0.5f, true)]   // behind, but reaching past the near plane
+    [InlineData(30f, 0f, 10f, 1f, false)]     // far off to the right of a 90° view
+    [InlineData(11f, 0f, 10f, 1f, true)]      // just outside the edge, but overlapping it
+    [InlineData(0f, 0f, 120f, 5f, false)]     // beyond the far plane
+    public void IsSphereVisible_CullsOnlySpheresWhollyOutsideTheView(float x, float y, float z, float radius, bool visible)
+    {
+        Assert.Equal(visible, View.IsSphereVisible(new Vector3(x, y, z), radius));
+    }
 }

@@ -49,7 +49,7 @@ public class RenderListTests
         AddShape(ShapeKind.Cube, Vector3.One);
         AddShape(ShapeKind.Cube, new Vector3(2f));
         AddShape(ShapeKind.Cone, Vector3.One);
-        AddShape(ShapeKind.Capsule, new Vector3(1f, 3f, 1f)); // a cylinder and two caps
+        AddShape(ShapeKind.Capsule, new Vector3(1f, 3f, 1f)); // a cylinder and two domes
         var hiddenParent = _runtime.CreateObject("Hidden");
         AddShape(ShapeKind.Sphere, Vector3.One, hiddenParent);
         hiddenParent.SetActive(false);
@@ -60,27 +60,44 @@ public class RenderListTests
         Assert.Equal(2, _list.Batch(ShapeMesh.Cube).Count);
         Assert.Equal(1, _list.Batch(ShapeMesh.Cone).Count);
         Assert.Equal(1, _list.Batch(ShapeMesh.Cylinder).Count);
-        Assert.Equal(2, _list.Batch(ShapeMesh.Sphere).Count);
+        Assert.Equal(2, _list.Batch(ShapeMesh.Dome).Count);
+        Assert.Equal(0, _list.Batch(ShapeMesh.Sphere).Count);
         Assert.Equal(0, _list.Batch(ShapeMesh.Plane).Count);
         Assert.Equal(6, _list.InstanceCount);
     }
 
     [Fact]
-    public void Build_TallCapsule_KeepsRoundCapsAtBothEnds()
+    public void Build_TallCapsule_IsACylinderWithARoundDomeOnEachEnd()
     {
         AddShape(ShapeKind.Capsule, new Vector3(1f, 3f, 1f));
         _list.Build(_runtime, 1f);
 
-        var caps = _list.Batch(ShapeMesh.Sphere).Items;
-        foreach (var cap in caps)
-        {
-            // Unit diameter on every axis, centred half a diameter in from each end.
-            Assert.Equal(1f, new Vector3(cap.World.M11, cap.World.M12, cap.World.M13).Length(), 3);
-            Assert.Equal(1f, new Vector3(cap.World.M21, cap.World.M22, cap.World.M23).Length(), 3);
-            Assert.Equal(1f, MathF.Abs(cap.World.M42), 3);
-        }
         var middle = _list.Batch(ShapeMesh.Cylinder).Items[0];
         Assert.Equal(2f, new Vector3(middle.World.M21, middle.World.M22, middle.World.M23).Length(), 3);
+        var domes = _list.Batch(ShapeMesh.Dome).Items;
+        Assert.Equal(2, domes.Length);
+        foreach (var dome in domes)
+        {
+            // Unit diameter on every axis, its flat side on the cylinder's end, its top at the capsule's end.
+            Assert.Equal(1f, new Vector3(dome.World.M11, dome.World.M12, dome.World.M13).Length(), 3);
+            Assert.Equal(1f, new Vector3(dome.World.M21, dome.World.M22, dome.World.M23).Length(), 3);
+            var top = Vector3.Transform(new Vector3(0f, 0.5f, 0f), dome.World);
+            Assert.Equal(1.5f, MathF.Abs(top.Y), 3);
+            Assert.Equal(1f, MathF.Abs(dome.World.M42), 3);
+        }
+        Assert.NotEqual(MathF.Sign(domes[0].World.M42), MathF.Sign(domes[1].World.M42));
+        // Turned, not mirrored: a mirrored dome would be drawn inside out.
+        Assert.True(domes[1].World.GetDeterminant() > 0f && domes[0].World.GetDeterminant() > 0f);
+    }
+
+    [Fact]
+    public void Build_SquatCapsule_IsDrawnAsASphere()
+    {
+        AddShape(ShapeKind.Capsule, new Vector3(1f, 0.8f, 1f));
+        _list.Build(_runtime, 1f);
+
+        Assert.Equal(1, _list.Batch(ShapeMesh.Sphere).Count);
+        Assert.Equal(1, _list.InstanceCount);
     }
 
     [Theory]
