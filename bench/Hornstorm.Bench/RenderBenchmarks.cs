@@ -13,8 +13,8 @@ namespace Hornstorm.Bench;
 /// <summary>
 /// The showcase scaled to 1,000 shape parts in a 1280×720 window (needs a display: run under
 /// xvfb-run). <see cref="Frame"/> is a whole game frame, drawing and buffer swap included, so
-/// frames per second = 1 / its mean; the other two split it into the scene gather and the game's
-/// own ticks. Runs in-process because the window belongs to this process.
+/// frames per second = 1 / its mean; the others show its parts: presenting an empty frame, gathering
+/// the scene, and the game's own ticks. Runs in-process because the window belongs to this process.
 /// </summary>
 [Config(typeof(InProcessConfig))]
 [MemoryDiagnoser]
@@ -23,6 +23,10 @@ public class RenderBenchmarks
     /// <summary>Shape parts in the scene; 1,000 is the target load, 2,000 shows how the cost grows.</summary>
     [Params(1000, 2000)]
     public int ShapeParts { get; set; }
+
+    /// <summary>The game's --msaa: 4x multisampled edges.</summary>
+    [Params(false, true)]
+    public bool Multisampling { get; set; }
 
     private GameRuntime _runtime = null!;
     private SceneRenderer _renderer = null!;
@@ -37,7 +41,7 @@ public class RenderBenchmarks
     public void Setup()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Environment.GetEnvironmentVariable("BENCH_MSAA") == "1") Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Multisampling ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(1280, 720, "Hornstorm render benchmark");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run under xvfb-run");
         _renderer = new SceneRenderer();

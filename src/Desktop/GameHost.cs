@@ -1,5 +1,7 @@
 using Hornstorm.Content.Scenes;
 using Hornstorm.Desktop.Rendering;
+using Hornstorm.Game.Autopilot;
+using Hornstorm.Game.Menu;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Prefs;
 
@@ -39,11 +41,13 @@ internal sealed class GameHost
             prefs = new PreferenceStore(_options.PrefsPath, _log);
             var runtime = new GameRuntime(_scenes, _options.Seed, _log) { Prefs = prefs };
             Runtime = runtime;
+            if (_options.StadiumLevel is int level) Menu_bull.StadiumLevelCounter = level;
+            if (_options.Autopilot) runtime.GetSystem<RampageAutopilot>();
             return _options.Headless ? RunHeadless(runtime) : RunWindowed(runtime);
         }
         catch (Exception ex)
         {
-            _log.Error($"Unhandled exception, the game stops: {ex}");
+            _log.Error($"Uncaught Exception, the game stops: {ex}");
             return 1;
         }
         finally
@@ -67,7 +71,7 @@ internal sealed class GameHost
 
     private int RunWindowed(GameRuntime runtime)
     {
-        using var window = DesktopWindow.Open(_log);
+        using var window = DesktopWindow.Open(_log, _options.Multisampling);
         if (window is null) return 1;
 
         var loading = new LoadingScreen();
@@ -81,6 +85,8 @@ internal sealed class GameHost
         LoadStartScene(runtime);
 
         bool screenshotAsked = false;
+        long firstFrame = runtime.Time.FrameCount;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!window.CloseRequested && !runtime.QuitRequested && !TimeIsUp(runtime))
         {
             window.HandleShortcuts();
@@ -101,6 +107,8 @@ internal sealed class GameHost
                 break;
             }
         }
+        long frames = runtime.Time.FrameCount - firstFrame;
+        _log.Message($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.0} s ({frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-3):0} per second).");
         return 0;
     }
 

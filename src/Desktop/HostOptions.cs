@@ -25,6 +25,11 @@ internal sealed class HostOptions
         new("--screenshot", "FILE", "save a PNG of the window, then exit (see --after)", static (o, v) => o.ScreenshotPath = v),
         new("--after", "SECONDS", "when to take the --screenshot (default 1)",
             static (o, v) => o.ScreenshotAfter = PositiveSeconds("--after", v)),
+        new("--msaa", null, "smooth edges with 4x multisampling (cheap on a graphics card, slow on software GL)",
+            static (o, _) => o.Multisampling = true),
+        new("--stadium-level", "N", "play Stadium level N (0 to 4) when the Stadium loads",
+            static (o, v) => o.StadiumLevel = Integer("--stadium-level", v)),
+        new("--autopilot", null, "let the bull play the City and Stadium levels by itself", static (o, _) => o.Autopilot = true),
     };
 
     public bool ShowHelp { get; private set; }
@@ -38,6 +43,13 @@ internal sealed class HostOptions
     public int? Seed { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public double ScreenshotAfter { get; private set; } = 1.0;
+
+    /// <summary>The Stadium level handed to the scene as if the menu had chosen it.</summary>
+    public int? StadiumLevel { get; private set; }
+
+    public bool Autopilot { get; private set; }
+
+    public bool Multisampling { get; private set; }
 
     /// <summary>The start scene's build index, or null when <see cref="Scene"/> is a name.</summary>
     public int? SceneIndex =>

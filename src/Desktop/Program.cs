@@ -31,7 +31,7 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 {
     log.Warning($"No log file this run: {ex.Message}");
 }
-AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Unhandled exception: {e.ExceptionObject}");
+AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Uncaught Exception: {e.ExceptionObject}");
 
 int code = new GameHost(options, log).Run();
 file?.Dispose();

@@ -55,6 +55,19 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.Equal(0, host.Runtime!.ActiveSceneIndex);
     }
 
+    [Fact]
+    public void HeadlessRun_WithNoSceneToStart_LogsTheExceptionAndFails()
+    {
+        var log = new Log();
+        log.AddSink(_sink);
+        var options = HostOptions.Parse(["--headless", "--seconds", "1", "--prefs", Path.Combine(_folder, "prefs.json")]);
+
+        int code = new GameHost(options, log, new SceneRegistry()).Run();
+
+        Assert.Equal(1, code);
+        Assert.Contains(_sink.Errors, e => e.Text.Contains("Exception", StringComparison.Ordinal));
+    }
+
     private sealed class RecordsVisit : Component
     {
         protected override void OnStart() => Prefs.SetInt("visits", Prefs.GetInt("visits") + 1);

@@ -32,6 +32,7 @@ public class HostOptionsTests
         Assert.Equal(screenshot, o.ScreenshotPath);
         Assert.Equal(after, o.ScreenshotAfter);
         Assert.False(o.ShowHelp);
+        Assert.False(o.Multisampling);
     }
 
     [Theory]
@@ -46,6 +47,12 @@ public class HostOptionsTests
     {
         var ex = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
         Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void Parse_Msaa_TurnsMultisamplingOn()
+    {
+        Assert.True(HostOptions.Parse(["--msaa"]).Multisampling);
     }
 
     [Fact]

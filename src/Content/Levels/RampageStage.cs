@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornstorm.Content.Audio;
 using Hornstorm.Content.Models;
 using Hornstorm.Content.Scenes;
+using Hornstorm.Game.Analytics;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
@@ -32,6 +33,10 @@ public sealed class RampageStage
         SceneBasics.AddMainCamera(runtime, new Vector3(0f, 4f, -8f), new Vector3(0f, 1f, 0f), fieldOfView: 58f);
         var floor = SceneBasics.AddGround(runtime, ground, 600f);
         floor.AddComponent<GroundCollider>();
+
+        // Levels started straight from the command line have no facade from the opening scene; a
+        // second one (when there is) removes itself.
+        runtime.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
 
         var root = runtime.CreateObject("GameManager");
         var manager = root.AddComponent<GameManager>();

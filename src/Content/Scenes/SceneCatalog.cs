@@ -19,6 +19,7 @@ public static class SceneCatalog
     {
         registry.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
         registry.Register(Levels.CityScene.BuildIndex, Levels.CityScene.Name, Levels.CityScene.Build);
+        registry.Register(Levels.StadiumScene.BuildIndex, Levels.StadiumScene.Name, Levels.StadiumScene.Build);
         registry.Register(-1, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }

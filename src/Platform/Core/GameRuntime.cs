@@ -161,30 +161,7 @@ public sealed class GameRuntime
     // ----- search -----
 
     /// <summary>The first component of the type on an active, live object (a disabled component counts).</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        var roots = Scene.RootList;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var found = FindIn<T>(roots[i]);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static T? FindIn<T>(SceneObject o) where T : class
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return null;
-        var own = o.GetComponent<T>();
-        if (own is not null) return own;
-        var children = o.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = FindIn<T>(children[i]);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public T? FindFirst<T>() where T : class => FirstActive<object?, T>(null, static (o, _) => o.GetComponent<T>());
 
     public List<T> FindAll<T>() where T : class
     {
@@ -193,27 +170,7 @@ public sealed class GameRuntime
         return results;
     }
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var root in Scene.RootList)
-        {
-            var found = FindTagIn(root, tag);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindTagIn(SceneObject o, string tag)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return null;
-        if (o.Tag == tag) return o;
-        foreach (var child in o.ChildList)
-        {
-            var found = FindTagIn(child, tag);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FirstActive(tag, static (o, t) => o.Tag == t ? o : null);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
@@ -230,43 +187,37 @@ public sealed class GameRuntime
     }
 
     /// <summary>The first active object with this name.</summary>
-    public SceneObject? FindByName(string name)
+    public SceneObject? FindByName(string name) => FirstActive(name, static (o, n) => o.Name == n ? o : null);
+
+    /// <summary>The enabled camera on an active object tagged "MainCamera".</summary>
+    public Camera? MainCamera => FirstActive<object?, Camera>(null,
+        static (o, _) => o.Tag == "MainCamera" && o.GetComponent<Camera>() is { Enabled: true } cam ? cam : null);
+
+    /// <summary>
+    /// Depth first over the active, live objects of the scene: the first thing <paramref name="pick"/> finds.
+    /// The picks are static lambdas with their argument passed in, so a search allocates nothing.
+    /// </summary>
+    private TResult? FirstActive<TState, TResult>(TState state, Func<SceneObject, TState, TResult?> pick) where TResult : class
     {
-        foreach (var root in Scene.RootList)
+        var roots = Scene.RootList;
+        for (int i = 0; i < roots.Count; i++)
         {
-            if (root.IsDestroyed || !root.ActiveSelf) continue;
-            if (root.Name == name) return root;
-            var found = root.FindDescendant(name);
-            if (found is not null && found.ActiveInHierarchy) return found;
+            var found = FirstActiveIn(roots[i], state, pick);
+            if (found is not null) return found;
         }
         return null;
     }
 
-    /// <summary>The enabled camera on an active object tagged "MainCamera".</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            foreach (var root in Scene.RootList)
-            {
-                var cam = FindCamera(root);
-                if (cam is not null) return cam;
-            }
-            return null;
-        }
-    }
-
-    private static Camera? FindCamera(SceneObject o)
+    private static TResult? FirstActiveIn<TState, TResult>(SceneObject o, TState state, Func<SceneObject, TState, TResult?> pick)
+        where TResult : class
     {
         if (!o.ActiveSelf || o.IsDestroyed) return null;
-        if (o.Tag == "MainCamera")
+        var own = pick(o, state);
+        if (own is not null) return own;
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var cam = o.GetComponent<Camera>();
-            if (cam is { Enabled: true }) return cam;
-        }
-        foreach (var child in o.ChildList)
-        {
-            var found = FindCamera(child);
+            var found = FirstActiveIn(children[i], state, pick);
             if (found is not null) return found;
         }
         return null;
@@ -359,7 +310,6 @@ public sealed class GameRuntime
         Time.DeltaTime = scaled;
 
         // 2. frame ticks
-        Lifecycle.FlushStarts();
         Lifecycle.TickFrame();
 
         // 3. work from other threads, delayed calls, routines

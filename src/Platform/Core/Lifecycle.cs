@@ -130,42 +130,24 @@ internal sealed class Lifecycle
         }
         // Components that were not ready stay queued for a later flush.
         _pendingStart.RemoveAll(static c => c.State != LifecycleState.Created || c.IsDestroyed);
-        if (_pendingStart.Count > 0) _stale = true;
     }
 
-    public void TickFrame()
-    {
-        Rebuild();
-        for (int i = 0; i < _frameTickers.Count; i++)
-        {
-            var c = _frameTickers[i];
-            if (!Ready(c)) continue;
-            try { c.OnUpdate(); }
-            catch (Exception ex) { _runtime.ReportException(c, "frame tick", ex); }
-        }
-    }
+    public void TickFrame() => Tick(_frameTickers, static c => c.OnUpdate(), "frame tick");
 
-    public void TickPhysics()
-    {
-        Rebuild();
-        for (int i = 0; i < _physicsTickers.Count; i++)
-        {
-            var c = _physicsTickers[i];
-            if (!Ready(c)) continue;
-            try { c.OnPhysicsUpdate(); }
-            catch (Exception ex) { _runtime.ReportException(c, "physics tick", ex); }
-        }
-    }
+    public void TickPhysics() => Tick(_physicsTickers, static c => c.OnPhysicsUpdate(), "physics tick");
 
-    public void TickLate()
+    public void TickLate() => Tick(_lateTickers, static c => c.OnLateUpdate(), "late tick");
+
+    // The steps are static lambdas, cached by the compiler: a tick allocates nothing.
+    private void Tick(List<Component> tickers, Action<Component> step, string stepName)
     {
         Rebuild();
-        for (int i = 0; i < _lateTickers.Count; i++)
+        for (int i = 0; i < tickers.Count; i++)
         {
-            var c = _lateTickers[i];
+            var c = tickers[i];
             if (!Ready(c)) continue;
-            try { c.OnLateUpdate(); }
-            catch (Exception ex) { _runtime.ReportException(c, "late tick", ex); }
+            try { step(c); }
+            catch (Exception ex) { _runtime.ReportException(c, stepName, ex); }
         }
     }
 

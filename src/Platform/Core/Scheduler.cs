@@ -97,15 +97,13 @@ internal sealed class Scheduler
             if (r.IsDone) continue;
             bool due = r.WaitKind switch
             {
-                RoutineWait.EndOfFrame => endOfFrame && r.YieldFrame <= frame,
+                RoutineWait.EndOfFrame => endOfFrame,
                 RoutineWait.Frame => !endOfFrame && r.YieldFrame < frame,
                 RoutineWait.Seconds => !endOfFrame && now >= r.ResumeAt,
                 RoutineWait.Routine => !endOfFrame && (r.Awaited is null || r.Awaited.IsDone),
                 _ => false,
             };
-            if (!due) continue;
-            if (r.WaitKind == RoutineWait.EndOfFrame && r.YieldFrame == frame && !endOfFrame) continue;
-            r.Advance(_runtime);
+            if (due) r.Advance(_runtime);
         }
         _routines.RemoveAll(static r => r.IsDone);
     }

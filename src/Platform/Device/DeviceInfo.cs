@@ -4,7 +4,7 @@ namespace Hornstorm.Platform.Device;
 
 /// <summary>
 /// What the game may ask about the device: its platform kind, whether the internet is reachable,
-/// and the local clock. Every field is settable so tests and command-line options can pretend.
+/// the local clock, the address opener and the window. Every field is settable so tests and command-line options can pretend.
 /// </summary>
 public sealed class DeviceInfo
 {
@@ -13,6 +13,12 @@ public sealed class DeviceInfo
     public InternetReachability Reachability { get; set; } = InternetReachability.ViaLocalAreaNetwork;
 
     public IClock Clock { get; set; } = SystemClock.Instance;
+
+    /// <summary>Opens store pages; tests put a recorder here.</summary>
+    public IUrlOpener UrlOpener { get; set; } = DesktopUrlOpener.Instance;
+
+    /// <summary>The game window, when there is one (the host sets it; headless runs have none).</summary>
+    public IDisplayWindow? Window { get; set; }
 
     public bool IsOnline => Reachability != InternetReachability.NotReachable;
 

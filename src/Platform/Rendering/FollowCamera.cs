@@ -30,6 +30,7 @@ public sealed class FollowCamera : Component
 
     // The eased placement without shake, so a shake never feeds back into the smoothing.
     private Vector3 _settled;
+    private Vector3 _appliedShake;
     private float _shakeAmplitude;
     private float _shakeDuration;
     private float _shakeLeft;
@@ -57,9 +58,12 @@ public sealed class FollowCamera : Component
     protected internal override void OnLateUpdate()
     {
         float dt = Time.DeltaTime;
+        // Where the camera would stand without the shake: followed, or left where other code put it.
+        var placement = Transform.Position - _appliedShake;
         if (Target is not null && !Target.Object.IsDestroyed)
         {
             _settled = Vector3.Lerp(_settled, DesiredPosition(), Blend(PositionSmoothing, dt));
+            placement = _settled;
             var look = Target.Position + LookOffset - _settled;
             if (look.LengthSquared() > 1e-8f)
             {
@@ -67,19 +71,16 @@ public sealed class FollowCamera : Component
                 Transform.Rotation = Quaternion.Slerp(Transform.Rotation, wanted, Blend(RotationSmoothing, dt));
             }
         }
-        Transform.Position = _settled + ShakeOffset(dt);
+        _appliedShake = ShakeOffset(dt);
+        Transform.Position = placement + _appliedShake;
     }
 
     /// <summary>Jumps straight to the follow placement (scene start, teleports, cut-scene ends).</summary>
     public void SnapToTarget()
     {
-        if (Target is null || Target.Object.IsDestroyed)
-        {
-            _settled = Transform.Position;
-            return;
-        }
+        if (Target is null || Target.Object.IsDestroyed) return;
         _settled = DesiredPosition();
-        Transform.Position = _settled;
+        Transform.Position = _settled + _appliedShake;
         var look = Target.Position + LookOffset - _settled;
         if (look.LengthSquared() > 1e-8f) Transform.Rotation = Transform.LookRotation(look, Vector3.UnitY);
     }

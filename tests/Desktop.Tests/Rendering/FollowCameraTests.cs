@@ -76,4 +76,21 @@ public class FollowCameraTests
 
         Assert.True(_follow.IsShaking);
     }
+
+    [Fact]
+    public void Shake_WithoutATarget_WobblesAroundWhereverTheCameraWasPut()
+    {
+        _follow.Target = null;
+        var spot = new Vector3(3f, 4f, 5f);
+        _follow.Transform.Position = spot;
+
+        _runtime.Step(1f / 60f);
+        Assert.Equal(spot, _follow.Transform.Position);
+
+        _follow.Shake(0.3f, 0.2f);
+        _runtime.StepSeconds(0.05);
+        Assert.NotEqual(spot, _follow.Transform.Position);
+        _runtime.StepSeconds(0.3);
+        Assert.Equal(0f, Vector3.Distance(spot, _follow.Transform.Position), 4);
+    }
 }

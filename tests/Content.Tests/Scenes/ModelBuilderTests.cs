@@ -4,7 +4,7 @@ using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 
-namespace Hornstorm.Content.Tests.Models;
+namespace Hornstorm.Content.Tests.Scenes;
 
 public class ModelBuilderTests
 {

@@ -1,0 +1,289 @@
+using System.Numerics;
+using Hornstorm.Content.Audio;
+using Hornstorm.Content.Models;
+using Hornstorm.Content.Scenes;
+using Hornstorm.Game.Menu;
+using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.UI;
+using static Hornstorm.Content.Frontend.FrontendUi;
+using static Hornstorm.Content.Models.ShapeParts;
+
+namespace Hornstorm.Content.Frontend;
+
+/// <summary>
+/// The main menu (build index 1): a showroom of bulls on turntables that the camera glides between,
+/// and the menu pages over it (main, bulls, rewards, the three level lists, loading, settings, mode choice).
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+    public const int BuildIndex = 1;
+    public const int PageCount = 9;
+    public const int JungleLevels = 10;
+    public const int StadiumLevels = 5;
+    public const int NewModeLevels = 1;
+
+    /// <summary>Where "Rate us" and "More games" lead.</summary>
+    public const string RateUsAddress = "https://store.example.com/apps/hornstorm";
+    public const string MoreGamesAddress = "https://store.example.com/developers/hornstorm-games";
+
+    /// <summary>Distance between two turntables along the showroom.</summary>
+    public const float Spacing = 10f;
+
+    public static void Build(GameRuntime runtime)
+    {
+        SceneBasics.AddLighting(runtime, LightingPreset.Jungle);
+        var camera = SceneBasics.AddMainCamera(runtime, new Vector3(-1.4f, 2.1f, -6.4f), new Vector3(-1.4f, 1f, 0f), fieldOfView: 50f, name: "CharacterCam");
+        SceneBasics.AddGround(runtime, new ColorRgba(0.42f, 0.36f, 0.3f), 300f);
+
+        var root = runtime.CreateObject("Menu");
+        var menu = root.AddComponent<Menu_bull>();
+        menu.CharacterCam = camera.Object;
+        menu.RateUsAddress = RateUsAddress;
+        menu.MoreGamesAddress = MoreGamesAddress;
+        BuildShowroom(runtime, menu);
+
+        menu.SoundSource = root.AddComponent<AudioSource>();
+        menu.buttons = SoundBank.Get(SoundBank.Click);
+        var music = runtime.CreateObject("Music", root).AddComponent<AudioSource>();
+        music.Clip = SoundBank.Get(SoundBank.MusicMenu);
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        menu.MusicSource = music;
+
+        new Pages(runtime, menu).Build();
+    }
+
+    private static void BuildShowroom(GameRuntime runtime, Menu_bull menu)
+    {
+        int count = BullLooks.All.Count;
+        menu.Bull_Characters = new SceneObject?[count];
+        menu.Bull_Characters_cam_pos = new SceneObject?[count];
+        var showroom = runtime.CreateObject("Showroom");
+        var stone = new ColorRgba(0.62f, 0.58f, 0.52f);
+        for (int i = 0; i < count; i++)
+        {
+            float x = i * Spacing;
+            var stand = Root(runtime, "Stand" + i, new Vector3(x, 0f, 0f), 0f, showroom);
+            Part(stand, "Pedestal", ShapeKind.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(4.6f, 0.24f, 4.6f), stone);
+            Part(stand, "Rim", ShapeKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(4.75f, 0.04f, 4.75f), Gold, glow: 0.5f);
+            var turntable = Joint(stand, "Turntable", new Vector3(0f, 0.26f, 0f));
+            var spin = turntable.AddComponent<ClipPlayer>();
+            spin.AddClip(PropClips.CreateSpin(16f));
+            spin.AutoPlay = PropClips.Spin;
+            var bull = QuadrupedBuilder.Build(runtime, BullLooks.All[i], Vector3.Zero, 200f, turntable);
+            var clips = bull.AddComponent<ClipPlayer>();
+            QuadrupedClips.AddAll(clips);
+            clips.AutoPlay = QuadrupedClips.Idle;
+            // A backdrop per stand in the bull's own colour, so each one reads as its own room.
+            Part(stand, "Backdrop", ShapeKind.Cube, new Vector3(-1f, 3f, 7f), new Vector3(9f, 6f, 0.3f), BullLooks.All[i].Hide.Scale(0.6f));
+            Part(stand, "Banner", ShapeKind.Cube, new Vector3(-1f, 5.2f, 6.8f), new Vector3(9f, 0.5f, 0.1f), Accent, glow: 0.4f);
+            stand.SetActive(i == 0);
+            menu.Bull_Characters[i] = stand;
+
+            var mark = runtime.CreateObject("CamMark" + i, showroom);
+            mark.Transform.Position = new Vector3(x - 1.4f, 2.1f, -6.4f);
+            mark.Transform.LookAt(new Vector3(x - 1.4f, 1f, 0f));
+            menu.Bull_Characters_cam_pos[i] = mark;
+        }
+    }
+
+    /// <summary>Builds the nine pages and wires every control to the menu.</summary>
+    private sealed class Pages(GameRuntime runtime, Menu_bull menu)
+    {
+        private readonly SceneObject _canvas = Canvas(runtime, "MenuCanvas").Object;
+        private readonly SceneObject[] _pages = new SceneObject[PageCount];
+
+        public void Build()
+        {
+            CoinPanel();
+            for (int i = 0; i < PageCount; i++)
+            {
+                _pages[i] = UiFactory.CreatePanel(_canvas, "Page" + i).Object;
+                _pages[i].SetActive(i == 0);
+            }
+            menu.Menu_items = _pages;
+            MainPage(_pages[Menu_bull.MainPage]);
+            CarouselPage(_pages[Menu_bull.CarouselPage]);
+            RewardsPage(_pages[Menu_bull.RewardsPage]);
+            menu.Junglelevels = LevelList(_pages[Menu_bull.JunglePage], "JUNGLE MISSIONS", JungleLevels, menu.Click_Level, menu.JungleLevelModeScene, out var jungleNext);
+            menu.JungleNxtButn = jungleNext.Object;
+            LoadingPage(_pages[Menu_bull.LoadingPage]);
+            SettingsPage(_pages[Menu_bull.SettingsPage]);
+            ModePage(_pages[Menu_bull.ModePage]);
+            menu.Stadiumlevels = LevelList(_pages[Menu_bull.StadiumPage], "STADIUM LEVELS", StadiumLevels, menu.StadiumLevelViaIndex, menu.StadiumModeScene, out var stadiumNext);
+            menu.StadiumNxtButn = stadiumNext.Object;
+            menu.NewModelevels = LevelList(_pages[Menu_bull.NewModePage], "NEW MODE", NewModeLevels, menu.NewModeLevelViaIndex, menu.NewLevelModeScene, out var newNext);
+            menu.NewModeNextButton = newNext;
+        }
+
+        private UiButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, ColorRgba color,
+            Key shortcut, Action operation, float fontSize = 28f) =>
+            FrontendUi.Button(parent, name, label, anchor, position, size, color, shortcut, menu.ButnClipSoundEffect, operation, fontSize);
+
+        private UiButton Back(SceneObject page, int toPage) =>
+            Button(page, "BackButton", "BACK  Esc", UiAnchors.BottomLeft, new Vector2(30f, 30f), new Vector2(220f, 64f), Muted, Key.Escape,
+                () => menu.Menu_items_function(toPage), 24f);
+
+        private void CoinPanel()
+        {
+            var purse = Panel(_canvas, "CoinPanel", UiAnchors.TopRight, new Vector2(-24f, -20f), new Vector2(250f, 66f));
+            UiFactory.CreateImage(purse.Object, "CoinIcon", Gold, UiAnchors.Left, new Vector2(14f, 0f), new Vector2(42f, 42f), 21f);
+            menu.Coins = UiFactory.CreateText(purse.Object, "Coins", "0", 34f, ColorRgba.White, UiAnchors.Left, new Vector2(68f, 0f),
+                new Vector2(170f, 50f), HorizontalAlignment.Left, bold: true);
+        }
+
+        private void MainPage(SceneObject page)
+        {
+            UiFactory.CreateText(page, "Logo", "HORNSTORM", 96f, Accent, UiAnchors.TopLeft, new Vector2(50f, -40f), new Vector2(620f, 120f),
+                HorizontalAlignment.Left, bold: true);
+            UiFactory.CreateText(page, "Tagline", "Lower the horns. Clear the streets.", 28f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(56f, -150f),
+                new Vector2(620f, 40f), HorizontalAlignment.Left);
+            var size = new Vector2(340f, 74f);
+            Button(page, "PlayButton", "PLAY  Enter", UiAnchors.Left, new Vector2(56f, 60f), size, Accent, Key.Enter,
+                () => menu.Menu_items_function(Menu_bull.CarouselPage), 32f);
+            Button(page, "RewardsButton", "REWARDS  R", UiAnchors.Left, new Vector2(56f, -30f), size, Muted, Key.R,
+                () => menu.Menu_items_function(Menu_bull.RewardsPage));
+            Button(page, "SettingsButton", "SETTINGS  S", UiAnchors.Left, new Vector2(56f, -120f), size, Muted, Key.S,
+                () => menu.Menu_items_function(Menu_bull.SettingsPage));
+            Button(page, "QuitButton", "QUIT  Q", UiAnchors.Left, new Vector2(56f, -210f), size, Muted, Key.Q, menu.Exit);
+        }
+
+        private void CarouselPage(SceneObject page)
+        {
+            Title(page, "CHOOSE YOUR BULL", UiAnchors.Top, new Vector2(0f, -24f));
+            var name = UiFactory.CreateText(page, "BullName", "", 48f, ColorRgba.White, UiAnchors.Bottom, new Vector2(0f, 150f), new Vector2(600f, 64f), bold: true);
+            page.AddComponent<BullNameLabel>().Label = name;
+            Button(page, "LeftButton", "<\n←", UiAnchors.Left, new Vector2(40f, 0f), new Vector2(110f, 130f), Muted, Key.Left, menu.Onclick_character_left, 34f);
+            Button(page, "RightButton", ">\n→", UiAnchors.Right, new Vector2(-40f, 0f), new Vector2(110f, 130f), Muted, Key.Right, menu.Onclick_character_right, 34f);
+
+            var lockMark = UiFactory.CreateImage(page, "Lock", new ColorRgba(0.55f, 0.1f, 0.1f, 0.9f), UiAnchors.Top, new Vector2(0f, -110f), new Vector2(240f, 56f), 18f);
+            UiFactory.CreateText(lockMark.Object, "Text", "LOCKED", 30f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(230f, 50f), bold: true);
+            menu.Lock = lockMark.Object;
+
+            var box = Panel(page, "Buy_Box", UiAnchors.Bottom, new Vector2(-150f, 40f), new Vector2(250f, 80f));
+            UiFactory.CreateImage(box.Object, "CoinIcon", Gold, UiAnchors.Left, new Vector2(16f, 0f), new Vector2(44f, 44f), 22f);
+            menu.Buy = UiFactory.CreateText(box.Object, "Price", "0", 36f, ColorRgba.White, UiAnchors.Left, new Vector2(72f, 0f), new Vector2(170f, 56f),
+                HorizontalAlignment.Left, bold: true);
+            menu.Buy_Box = box.Object;
+            menu.Buy_C = Button(page, "BuyButton", "BUY  Enter", UiAnchors.Bottom, new Vector2(150f, 40f), new Vector2(260f, 80f), Accent, Key.Enter,
+                menu.Purchase, 30f).Object;
+            menu.Next = Button(page, "NextButton", "NEXT  Enter", UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(320f, 80f), Accent, Key.Enter, () =>
+            {
+                menu.Onclick_Next_character_selection();
+                menu.Menu_items_function(Menu_bull.ModePage);
+            }, 32f).Object;
+
+            var notice = UiFactory.CreateImage(page, "Not_Enough_coins", new ColorRgba(0.6f, 0.08f, 0.06f, 0.94f), UiAnchors.Center, new Vector2(0f, 40f),
+                new Vector2(560f, 110f), 22f);
+            UiFactory.CreateText(notice.Object, "Text", "NOT ENOUGH COINS\nRampage some more and come back!", 30f, ColorRgba.White, UiAnchors.Center,
+                Vector2.Zero, new Vector2(540f, 100f), bold: true);
+            notice.Object.SetActive(false);
+            menu.Not_Enough_coins = notice.Object;
+            Back(page, Menu_bull.MainPage);
+        }
+
+        private void RewardsPage(SceneObject page)
+        {
+            var panel = Panel(page, "Panel", UiAnchors.Center, Vector2.Zero, new Vector2(720f, 440f)).Object;
+            Title(panel, "REWARDS", UiAnchors.Top, new Vector2(0f, -24f), 680f);
+            UiFactory.CreateText(panel, "Body", "The daily calendar and the lucky wheel are on their way. Until then, a short video pays 50 coins.",
+                26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -110f), new Vector2(640f, 90f));
+            Button(panel, "CoinsVideoButton", "WATCH VIDEO  +50  V", UiAnchors.Bottom, new Vector2(0f, 130f), new Vector2(460f, 76f), Accent, Key.V, menu.RewardVideo, 28f);
+            Button(panel, "ResetTimerButton", "SKIP THE WAIT  T", UiAnchors.Bottom, new Vector2(0f, 36f), new Vector2(460f, 70f), Muted, Key.T,
+                menu.RewardVideoResetTime, 26f);
+            Back(page, Menu_bull.MainPage);
+        }
+
+        private UiButton?[] LevelList(SceneObject page, string title, int count, Action<int> pick, Action play, out UiButton next)
+        {
+            Title(page, title, UiAnchors.Top, new Vector2(0f, -24f));
+            var buttons = new UiButton?[count];
+            int columns = Math.Min(count, 5);
+            int rows = (count + columns - 1) / columns;
+            var size = new Vector2(150f, 120f);
+            for (int i = 0; i < count; i++)
+            {
+                int level = i;
+                int column = i % columns, row = i / columns;
+                var at = new Vector2((column - (columns - 1) * 0.5f) * 180f, 40f + ((rows - 1) * 0.5f - row) * 150f);
+                string label = count == 1 ? "VILLAGE\nAT DUSK" : (i + 1) + "\nkey " + ((i + 1) % 10);
+                var button = Button(page, "Level" + i, label, UiAnchors.Center, at, count == 1 ? new Vector2(260f, 140f) : size, Muted,
+                    count == 1 ? Key.Digit1 : Key.Digit0 + (i + 1) % 10, () => pick(level), 28f);
+                // Locked until the unlocking rule opens it.
+                button.Interactable = false;
+                buttons[i] = button;
+            }
+            next = Button(page, "NextButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(320f, 80f), Accent, Key.Enter, play, 32f);
+            next.Object.SetActive(false);
+            Back(page, Menu_bull.ModePage);
+            return buttons;
+        }
+
+        private void LoadingPage(SceneObject page)
+        {
+            var screen = LoadingScreen(page, "Loading", Menu_bull.LoadWait, "Sharpening the horns…");
+            screen.SetActive(true);
+        }
+
+        private void SettingsPage(SceneObject page)
+        {
+            var panel = Panel(page, "Panel", UiAnchors.Center, new Vector2(0f, 10f), new Vector2(820f, 560f)).Object;
+            Title(panel, "SETTINGS", UiAnchors.Top, new Vector2(0f, -20f), 780f);
+            menu.Music_slider = SliderRow(panel, "Music", -120f);
+            menu.Sound_slider = SliderRow(panel, "Sound", -200f);
+
+            var display = panel.AddComponent<DisplaySettings>();
+            Label(panel, "FullscreenLabel", "Fullscreen", -280f);
+            Button(panel, "FullscreenButton", "F", UiAnchors.Top, new Vector2(40f, -280f), new Vector2(90f, 56f), Muted, Key.F, display.ToggleFullscreen, 24f);
+            display.FullscreenLabel = Value(panel, "FullscreenValue", -280f);
+            Label(panel, "WindowLabel", "Window size", -350f);
+            Button(panel, "WindowButton", "W", UiAnchors.Top, new Vector2(40f, -350f), new Vector2(90f, 56f), Muted, Key.W, display.NextWindowSize, 24f);
+            display.SizeLabel = Value(panel, "WindowValue", -350f);
+
+            Button(panel, "RateUsButton", "RATE US", UiAnchors.Bottom, new Vector2(-250f, 34f), new Vector2(220f, 64f), Accent, Key.None, menu.RateUs, 24f);
+            Button(panel, "MoreGamesButton", "MORE GAMES", UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(240f, 64f), Accent, Key.None, menu.MoreGames, 24f);
+            Button(panel, "ExitButton", "EXIT GAME", UiAnchors.Bottom, new Vector2(250f, 34f), new Vector2(220f, 64f), new ColorRgba(0.6f, 0.16f, 0.14f), Key.None,
+                menu.Exit, 24f);
+            Back(page, Menu_bull.MainPage);
+        }
+
+        private static void Label(SceneObject panel, string name, string text, float y) =>
+            UiFactory.CreateText(panel, name, text, 30f, ColorRgba.White, UiAnchors.Top, new Vector2(-220f, y), new Vector2(280f, 50f), HorizontalAlignment.Left, bold: true);
+
+        private static UiText Value(SceneObject panel, string name, float y) =>
+            UiFactory.CreateText(panel, name, "", 28f, Soft, UiAnchors.Top, new Vector2(240f, y), new Vector2(260f, 50f), HorizontalAlignment.Left);
+
+        private static UiSlider SliderRow(SceneObject panel, string name, float y)
+        {
+            Label(panel, name + "Label", name + "  ← →", y);
+            return UiFactory.CreateSlider(panel, name + "Slider", UiAnchors.Top, new Vector2(150f, y), new Vector2(380f, 22f), Track, Accent, ColorRgba.White);
+        }
+
+        private void ModePage(SceneObject page)
+        {
+            Title(page, "CHOOSE A MODE", UiAnchors.Top, new Vector2(0f, -24f));
+            var size = new Vector2(250f, 300f);
+            (string Label, string Blurb, Key Key, ColorRgba Color, Action Go)[] modes =
+            [
+                ("JUNGLE\nJ", "Missions in the wild", Key.J, new ColorRgba(0.16f, 0.45f, 0.25f), () => menu.Menu_items_function(Menu_bull.JunglePage)),
+                ("CITY\nC", "One street, one day", Key.C, new ColorRgba(0.55f, 0.24f, 0.18f), menu.CityModeScene),
+                ("STADIUM\nS", "Five arenas", Key.S, new ColorRgba(0.2f, 0.32f, 0.62f), () => menu.Menu_items_function(Menu_bull.StadiumPage)),
+                ("NEW MODE\nN", "A village at dusk", Key.N, new ColorRgba(0.5f, 0.24f, 0.5f), () => menu.Menu_items_function(Menu_bull.NewModePage)),
+            ];
+            for (int i = 0; i < modes.Length; i++)
+            {
+                var (label, blurb, key, color, go) = modes[i];
+                var at = new Vector2((i - 1.5f) * 280f, 0f);
+                var button = Button(page, "Mode" + i, label, UiAnchors.Center, at, size, color, key, go, 36f);
+                UiFactory.CreateText(button.Object, "Blurb", blurb, 22f, new ColorRgba(1f, 1f, 1f, 0.85f), UiAnchors.Bottom, new Vector2(0f, 20f), new Vector2(230f, 60f));
+                if (i == 1) menu.CityModeButn = button.Object;
+            }
+            Back(page, Menu_bull.CarouselPage);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Device;
+using Hornstorm.Platform.UI;
+
+namespace Hornstorm.Game.Menu;
+
+/// <summary>The settings page's window controls: fullscreen on and off, and a choice of window sizes.</summary>
+public class DisplaySettings : Component
+{
+    /// <summary>The window sizes offered, smallest first.</summary>
+    public static readonly (int Width, int Height)[] Sizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080)];
+
+    public UiText? FullscreenLabel;
+    public UiText? SizeLabel;
+
+    private IDisplayWindow? Window => DeviceInfo.For(Runtime).Window;
+
+    protected override void OnUpdate()
+    {
+        var window = Window;
+        if (FullscreenLabel is not null)
+            FullscreenLabel.Text = window is null ? "No window" : window.IsFullscreen ? "On" : "Off";
+        if (SizeLabel is not null)
+            SizeLabel.Text = window is null ? "No window" : SizeText(window.Width, window.Height);
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (Window is { } window) window.SetFullscreen(!window.IsFullscreen);
+    }
+
+    /// <summary>Resizes the window to the next size of the list after the current one (wrapping round).</summary>
+    public void NextWindowSize()
+    {
+        if (Window is not { } window) return;
+        var (width, height) = NextSize(window.Width);
+        window.Resize(width, height);
+    }
+
+    /// <summary>The first listed size wider than the given width, or the smallest when none is.</summary>
+    public static (int Width, int Height) NextSize(int width)
+    {
+        foreach (var size in Sizes)
+            if (size.Width > width) return size;
+        return Sizes[0];
+    }
+
+    private string? _sizeText;
+    private (int, int) _sizeShown;
+
+    private string SizeText(int width, int height)
+    {
+        if (_sizeText is null || _sizeShown != (width, height))
+        {
+            _sizeShown = (width, height);
+            _sizeText = string.Create(CultureInfo.InvariantCulture, $"{width} × {height}");
+        }
+        return _sizeText;
+    }
+}
