@@ -3,6 +3,7 @@ using Hornstorm.Desktop.Input;
 using Hornstorm.Desktop.Rendering;
 using Hornstorm.Desktop.UI;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Device;
 using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Desktop;
@@ -29,6 +30,7 @@ internal sealed class DesktopDevices : IDisposable
         runtime.GetSystem<InputSystem>().Source = new RaylibInputReader();
         var painter = new RaylibUiPainter();
         renderer.AddOverlay(new InterfaceOverlay(painter));
+        DeviceInfo.For(runtime).Window = new RaylibDisplayWindow();
         return new DesktopDevices(runtime, painter);
     }
 

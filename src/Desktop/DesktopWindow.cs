@@ -1,9 +1,10 @@
+using Hornstorm.Desktop.Rendering;
 using Hornstorm.Platform.Core;
 using Raylib_cs;
 
 namespace Hornstorm.Desktop;
 
-/// <summary>The game's window: resizable, 1280×720 to start, titled "Hornstorm"; F11 toggles fullscreen.</summary>
+/// <summary>The game's window: resizable, 1280×720 to start, titled "Hornstorm"; F11 toggles fullscreen, F3 the frame statistics.</summary>
 internal sealed class DesktopWindow : IDisposable
 {
     public const int StartWidth = 1280;
@@ -38,10 +39,11 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Seconds the last frame took (the runtime caps long stalls).</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
-    public void HandleShortcuts()
+    public void HandleShortcuts(StatsOverlay stats)
     {
         // Borderless fullscreen keeps the monitor's mode, which is gentler than a mode switch on Linux.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
     }
 
     public void Dispose() => Raylib.CloseWindow();

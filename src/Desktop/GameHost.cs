@@ -79,6 +79,8 @@ internal sealed class GameHost
         using var renderer = new SceneRenderer();
         runtime.Renderer = renderer;
         using var devices = DesktopDevices.Attach(runtime, renderer, _log);
+        var stats = new StatsOverlay(renderer);
+        renderer.AddOverlay(stats);
         runtime.SetService(new LoadingDisplay(loading));
 
         loading.Show("Building the scene", 0.6f);
@@ -89,7 +91,7 @@ internal sealed class GameHost
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!window.CloseRequested && !runtime.QuitRequested && !TimeIsUp(runtime))
         {
-            window.HandleShortcuts();
+            window.HandleShortcuts(stats);
             if (_options.ScreenshotPath is { } shot && !screenshotAsked && runtime.Time.UnscaledTime >= _options.ScreenshotAfter)
             {
                 renderer.RequestScreenshot(shot);

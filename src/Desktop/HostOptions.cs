@@ -101,6 +101,8 @@ internal sealed class HostOptions
         int width = 0;
         foreach (var o in Table) width = Math.Max(width, Label(o).Length);
         foreach (var o in Table) sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
+        sb.AppendLine();
+        sb.AppendLine("In the window: F11 toggles fullscreen, F3 shows the frame rate and what is drawn.");
         return sb.ToString();
     }
 

@@ -21,7 +21,11 @@ public static class BullClips
     /// <summary>Seconds of one gallop stride; the locomotion blend counts its run cycle in these.</summary>
     public const float RunCycle = 0.55f;
 
-    public const float WalkCycle = 1.1f;
+    /// <summary>
+    /// Seconds of one walking stride. The walk-by-default bull covers most of its charging pace at a
+    /// walk, so the stride is a brisk one: a slower cycle leaves the hooves skating over the ground.
+    /// </summary>
+    public const float WalkCycle = 0.6f;
 
     private const string Head = "Torso/Head";
     private const string Skull = "Torso/Head/Skull";
@@ -30,16 +34,13 @@ public static class BullClips
     /// <summary>The skull's built-in downward tilt; skull tracks are absolute, so they start from it.</summary>
     private const float SkullRest = 22f;
 
-    private const int KeysPerCycle = 12;
-    private const float Tau = MathF.PI * 2f;
-
     public static AnimationClip CreateIdle() => new(Idle, 3f, loop: true,
         Cycle(Head, 3f, t => new Vector3(3f * Wave(t, 0f), 8f * Wave(t, 0.3f), 0f)),
         Cycle(Tail, 3f, t => new Vector3(4f, 0f, 16f * Wave(t * 2f, 0f))),
         Cycle("Torso", 3f, t => new Vector3(0.6f * Wave(t * 2f, 0.1f), 0f, 0f)));
 
     public static AnimationClip CreateWalk() => new(Walk, WalkCycle, loop: true,
-        [.. Legs(WalkCycle, swing: 24f, knee: 38f, gallop: false),
+        [.. Legs(WalkCycle, swing: 30f, knee: 46f, gallop: false),
          Cycle("Torso", WalkCycle, t => new Vector3(1f * Wave(t * 2f, 0f), 0f, 2.5f * Wave(t, 0.25f))),
          Cycle(Head, WalkCycle, t => new Vector3(6f + 5f * Wave(t * 2f, 0.1f), 0f, 0f)),
          Cycle(Tail, WalkCycle, t => new Vector3(8f, 0f, 12f * Wave(t, 0.4f)))]);
@@ -92,19 +93,12 @@ public static class BullClips
 
     // Legs swing in diagonal pairs at a walk; at a gallop the front pair and the back pair each
     // land close together, half a stride apart.
-    private static IEnumerable<AnimationTrack> Legs(float length, float swing, float knee, bool gallop)
-    {
-        foreach (var leg in QuadrupedBuilder.LegNames)
-        {
-            float phase = gallop
-                ? leg switch { "LegFL" => 0f, "LegFR" => 0.12f, "LegBL" => 0.5f, _ => 0.62f }
-                : leg is "LegFL" or "LegBR" ? 0f : 0.5f;
-            yield return Cycle(leg, length, t => new Vector3(swing * MathF.Cos(Tau * (t + phase)), 0f, 0f));
-            yield return Cycle(leg + "/Knee", length, t => new Vector3(knee * MathF.Max(0f, MathF.Sin(Tau * (t + phase))), 0f, 0f));
-        }
-    }
+    private static IEnumerable<AnimationTrack> Legs(float length, float swing, float knee, bool gallop) =>
+        QuadrupedClips.LegTracks(length, swing, knee, gallop ? GallopPhase : QuadrupedClips.DiagonalPhase);
 
-    private static float Wave(float cycles, float phase) => MathF.Sin(Tau * (cycles + phase));
+    private static float GallopPhase(string leg) => leg switch { "LegFL" => 0f, "LegFR" => 0.12f, "LegBL" => 0.5f, _ => 0.62f };
+
+    private static float Wave(float cycles, float phase) => QuadrupedClips.Wave(cycles, phase);
 
     // 0 through most of the stride, a quick rise to 1 and back late in it: the upward toss of the horns.
     private static float Hook(float t)
@@ -113,17 +107,7 @@ public static class BullClips
         return u is > 0f and < 1f ? MathF.Sin(MathF.PI * u) : 0f;
     }
 
-    /// <summary>A joint's rotation sampled over one looping cycle; <paramref name="pose"/> takes the cycle fraction 0..1.</summary>
-    private static KeyframeTrack Cycle(string path, float length, Func<float, Vector3> pose)
-    {
-        var keys = new Keyframe[KeysPerCycle + 1];
-        for (int i = 0; i <= KeysPerCycle; i++)
-        {
-            float u = (float)i / KeysPerCycle;
-            keys[i] = new Keyframe(u * length, pose(u));
-        }
-        return new KeyframeTrack(path, AnimatedProperty.LocalEulerAngles, Interpolation.Smooth, keys);
-    }
+    private static KeyframeTrack Cycle(string path, float length, Func<float, Vector3> pose) => QuadrupedClips.Euler(path, length, pose);
 
     private static KeyframeTrack Keys(string path, AnimatedProperty property, params (float Time, Vector3 Value)[] keys)
     {

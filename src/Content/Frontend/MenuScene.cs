@@ -69,9 +69,9 @@ public static class MenuScene
         {
             float x = i * Spacing;
             var stand = Root(runtime, "Stand" + i, new Vector3(x, 0f, 0f), 0f, showroom);
-            Part(stand, "Pedestal", ShapeKind.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(4.6f, 0.24f, 4.6f), stone);
-            Part(stand, "Rim", ShapeKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(4.75f, 0.04f, 4.75f), Gold, glow: 0.5f);
-            var turntable = Joint(stand, "Turntable", new Vector3(0f, 0.26f, 0f));
+            Part(stand, "Pedestal", ShapeKind.Cylinder, new Vector3(0f, 0.14f, 0f), new Vector3(4.6f, 0.28f, 4.6f), stone);
+            Part(stand, "Rim", ShapeKind.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(4.9f, 0.08f, 4.9f), Gold, glow: 0.6f);
+            var turntable = Joint(stand, "Turntable", new Vector3(0f, 0.28f, 0f));
             var spin = turntable.AddComponent<ClipPlayer>();
             spin.AddClip(PropClips.CreateSpin(16f));
             spin.AutoPlay = PropClips.Spin;
@@ -80,8 +80,9 @@ public static class MenuScene
             QuadrupedClips.AddAll(clips);
             clips.AutoPlay = QuadrupedClips.Idle;
             // A backdrop per stand in the bull's own colour, so each one reads as its own room.
-            Part(stand, "Backdrop", ShapeKind.Cube, new Vector3(-1f, 3f, 7f), new Vector3(9f, 6f, 0.3f), BullLooks.All[i].Hide.Scale(0.6f));
-            Part(stand, "Banner", ShapeKind.Cube, new Vector3(-1f, 5.2f, 6.8f), new Vector3(9f, 0.5f, 0.1f), Accent, glow: 0.4f);
+            var wall = ColorRgba.Lerp(BullLooks.All[i].Hide, new ColorRgba(0.16f, 0.18f, 0.3f), 0.45f);
+            Part(stand, "Backdrop", ShapeKind.Cube, new Vector3(-1.4f, 5f, 8f), new Vector3(Spacing * 2.4f, 10f, 0.3f), wall);
+            Part(stand, "Banner", ShapeKind.Cube, new Vector3(-1.4f, 0.4f, 7.8f), new Vector3(Spacing * 2.4f, 0.3f, 0.1f), Accent, glow: 0.4f);
             stand.SetActive(i == 0);
             menu.Bull_Characters[i] = stand;
 
@@ -156,7 +157,8 @@ public static class MenuScene
         private void CarouselPage(SceneObject page)
         {
             Title(page, "CHOOSE YOUR BULL", UiAnchors.Top, new Vector2(0f, -24f));
-            var name = UiFactory.CreateText(page, "BullName", "", 48f, ColorRgba.White, UiAnchors.Bottom, new Vector2(0f, 150f), new Vector2(600f, 64f), bold: true);
+            var plate = Panel(page, "NamePlate", UiAnchors.Bottom, new Vector2(0f, 140f), new Vector2(360f, 70f));
+            var name = UiFactory.CreateText(plate.Object, "BullName", "", 44f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(340f, 60f), bold: true);
             page.AddComponent<BullNameLabel>().Label = name;
             Button(page, "LeftButton", "<\n←", UiAnchors.Left, new Vector2(40f, 0f), new Vector2(110f, 130f), Muted, Key.Left, menu.Onclick_character_left, 34f);
             Button(page, "RightButton", ">\n→", UiAnchors.Right, new Vector2(-40f, 0f), new Vector2(110f, 130f), Muted, Key.Right, menu.Onclick_character_right, 34f);
@@ -189,6 +191,7 @@ public static class MenuScene
 
         private void RewardsPage(SceneObject page)
         {
+            page.AddComponent<RectangleBannerOff>();
             var panel = Panel(page, "Panel", UiAnchors.Center, Vector2.Zero, new Vector2(720f, 440f)).Object;
             Title(panel, "REWARDS", UiAnchors.Top, new Vector2(0f, -24f), 680f);
             UiFactory.CreateText(panel, "Body", "The daily calendar and the lucky wheel are on their way. Until then, a short video pays 50 coins.",
@@ -205,6 +208,7 @@ public static class MenuScene
             var buttons = new UiButton?[count];
             int columns = Math.Min(count, 5);
             int rows = (count + columns - 1) / columns;
+            Panel(page, "Grid", UiAnchors.Center, new Vector2(0f, 40f), new Vector2(columns * 180f + 40f, rows * 150f + 30f));
             var size = new Vector2(150f, 120f);
             for (int i = 0; i < count; i++)
             {
@@ -239,10 +243,10 @@ public static class MenuScene
 
             var display = panel.AddComponent<DisplaySettings>();
             Label(panel, "FullscreenLabel", "Fullscreen", -280f);
-            Button(panel, "FullscreenButton", "F", UiAnchors.Top, new Vector2(40f, -280f), new Vector2(90f, 56f), Muted, Key.F, display.ToggleFullscreen, 24f);
+            Button(panel, "FullscreenButton", "SWITCH  F", UiAnchors.Top, new Vector2(60f, -277f), new Vector2(170f, 56f), Muted, Key.F, display.ToggleFullscreen, 24f);
             display.FullscreenLabel = Value(panel, "FullscreenValue", -280f);
             Label(panel, "WindowLabel", "Window size", -350f);
-            Button(panel, "WindowButton", "W", UiAnchors.Top, new Vector2(40f, -350f), new Vector2(90f, 56f), Muted, Key.W, display.NextWindowSize, 24f);
+            Button(panel, "WindowButton", "CHANGE  W", UiAnchors.Top, new Vector2(60f, -347f), new Vector2(170f, 56f), Muted, Key.W, display.NextWindowSize, 24f);
             display.SizeLabel = Value(panel, "WindowValue", -350f);
 
             Button(panel, "RateUsButton", "RATE US", UiAnchors.Bottom, new Vector2(-250f, 34f), new Vector2(220f, 64f), Accent, Key.None, menu.RateUs, 24f);
@@ -256,12 +260,12 @@ public static class MenuScene
             UiFactory.CreateText(panel, name, text, 30f, ColorRgba.White, UiAnchors.Top, new Vector2(-220f, y), new Vector2(280f, 50f), HorizontalAlignment.Left, bold: true);
 
         private static UiText Value(SceneObject panel, string name, float y) =>
-            UiFactory.CreateText(panel, name, "", 28f, Soft, UiAnchors.Top, new Vector2(240f, y), new Vector2(260f, 50f), HorizontalAlignment.Left);
+            UiFactory.CreateText(panel, name, "", 28f, Soft, UiAnchors.Top, new Vector2(270f, y), new Vector2(200f, 50f), HorizontalAlignment.Left);
 
         private static UiSlider SliderRow(SceneObject panel, string name, float y)
         {
             Label(panel, name + "Label", name + "  ← →", y);
-            return UiFactory.CreateSlider(panel, name + "Slider", UiAnchors.Top, new Vector2(150f, y), new Vector2(380f, 22f), Track, Accent, ColorRgba.White);
+            return UiFactory.CreateSlider(panel, name + "Slider", UiAnchors.Top, new Vector2(150f, y - 14f), new Vector2(380f, 22f), Track, Accent, ColorRgba.White);
         }
 
         private void ModePage(SceneObject page)

@@ -140,15 +140,16 @@ public static class CityScene
         Part(b, "Awning", ShapeKind.Cube, new Vector3(face - side * 0.6f, -size.Y * 0.5f + 3.1f, 0f), new Vector3(1.2f, 0.12f, size.Z * 0.8f),
             n % 2 == 0 ? new ColorRgba(0.2f, 0.5f, 0.4f) : new ColorRgba(0.75f, 0.2f, 0.2f), new Vector3(0f, 0f, side * 12f));
         Part(b, "ShopWindow", ShapeKind.Cube, new Vector3(face, -size.Y * 0.5f + 1.5f, 0f), new Vector3(0.05f, 2.2f, size.Z * 0.7f), glass, glow: 0.15f);
+        // One glazed band per floor, split by the facade showing through between panes.
         int floors = (int)((size.Y - 4f) / 3f);
-        int columns = Math.Max(2, (int)(size.Z / 3.2f));
         for (int f = 0; f < floors; f++)
-            for (int c = 0; c < columns; c++)
-            {
-                float y = -size.Y * 0.5f + 4.8f + f * 3f;
-                float z = -size.Z * 0.5f + (c + 0.5f) * size.Z / columns;
-                Part(b, "Window", ShapeKind.Cube, new Vector3(face, y, z), new Vector3(0.05f, 1.4f, 1.1f), glass, glow: (f + c + n) % 5 == 0 ? 0.45f : 0.05f);
-            }
+        {
+            float y = -size.Y * 0.5f + 4.8f + f * 3f;
+            Part(b, "Windows", ShapeKind.Cube, new Vector3(face, y, 0f), new Vector3(0.05f, 1.4f, size.Z * 0.86f), glass, glow: (f + n) % 4 == 0 ? 0.35f : 0.05f);
+            Part(b, "Sill", ShapeKind.Cube, new Vector3(face, y - 0.8f, 0f), new Vector3(0.12f, 0.12f, size.Z * 0.9f), trim);
+        }
+        for (float z = -size.Z * 0.5f + 3f; z < size.Z * 0.5f - 1f; z += 3f)
+            Part(b, "Pier", ShapeKind.Cube, new Vector3(face, (floors * 3f) * 0.5f - size.Y * 0.5f + 4f, z), new Vector3(0.08f, floors * 3f, 0.35f), facade);
     }
 
     private static void AddPeople(RampageKit kit, Random layout)

@@ -12,10 +12,12 @@ public sealed class LoadingBar : Component
     public float Seconds = GameManager.LoadingWait;
 
     private float _elapsed;
+    private int _shownPercent = -1;
 
     protected override void OnEnable()
     {
         _elapsed = 0f;
+        _shownPercent = -1;
         Show(0f);
     }
 
@@ -28,6 +30,9 @@ public sealed class LoadingBar : Component
     private void Show(float fill)
     {
         if (Bar is not null) Bar.FillAmount = fill;
-        if (Percent is not null) Percent.Text = "Loading… " + (int)(fill * 100f) + "%";
+        int percent = (int)(fill * 100f);
+        if (Percent is null || percent == _shownPercent) return;
+        _shownPercent = percent;
+        Percent.Text = "Loading… " + percent + "%";
     }
 }

@@ -294,7 +294,8 @@ public sealed class RampageKit
         return template;
     }
 
-    private static SceneObject CreateExplosion(GameRuntime runtime)
+    /// <summary>The blast template: a swelling fireball, flying shrapnel, the bang and a camera shake.</summary>
+    public static SceneObject CreateExplosion(GameRuntime runtime)
     {
         var template = runtime.CreateTemplate("Explosion");
         var ball = Part(template, "Fireball", ShapeKind.Sphere, new Vector3(0f, 1f, 0f), new Vector3(0.5f), new ColorRgba(1f, 0.85f, 0.35f), glow: 1f);

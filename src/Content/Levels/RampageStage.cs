@@ -53,6 +53,7 @@ public sealed class RampageStage
         tune.Loop = true;
         tune.PlayOnAwake = true;
         manager.Music_Source = [tune];
+        Frontend.PauseOverlay.Attach(runtime, manager, hud);
         return new RampageStage(manager, hud, new RampageKit(runtime, hud, stadium));
     }
 

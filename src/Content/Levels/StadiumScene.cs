@@ -26,8 +26,8 @@ public static class StadiumScene
 
     public static readonly Vector3 BullStart = new(0f, 0f, -41f);
 
-    private static readonly ColorRgba Grass = new(0.27f, 0.55f, 0.24f);
-    private static readonly ColorRgba GrassLight = new(0.32f, 0.62f, 0.28f);
+    private static readonly ColorRgba Grass = new(0.2f, 0.43f, 0.18f);
+    private static readonly ColorRgba GrassLight = new(0.24f, 0.5f, 0.21f);
     private static readonly ColorRgba Line = new(0.96f, 0.96f, 0.94f);
     private static readonly ColorRgba[] TeamColors = [new(0.8f, 0.16f, 0.16f), new(0.16f, 0.3f, 0.75f), new(0.95f, 0.78f, 0.15f), new(0.9f, 0.9f, 0.92f)];
 

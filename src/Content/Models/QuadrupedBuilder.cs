@@ -63,16 +63,16 @@ public static class QuadrupedBuilder
         float s = look.HeadSize;
         float neck = look.Canine ? 0.34f : 0.5f;
         Part(head, "Neck", ShapeKind.Capsule, new Vector3(0f, 0.0f, 0.16f) * s, new Vector3(look.BodyWidth * 0.58f, neck + 0.3f, look.BodyHeight * 0.62f) * s,
-            look.Hide, new Vector3(62f, 0f, 0f));
-        var skull = Joint(head, "Skull", new Vector3(0f, -0.02f, 0.5f) * s, new Vector3(22f, 0f, 0f));
+            look.Hide, new Vector3(55f, 0f, 0f));
+        var skull = Joint(head, "Skull", new Vector3(0f, 0.02f, 0.5f) * s, new Vector3(12f, 0f, 0f));
         float skullW = (look.Canine ? 0.36f : 0.52f) * s;
         Part(skull, "Crown", ShapeKind.Cube, Vector3.Zero, new Vector3(skullW, 0.42f * s, 0.5f * s), look.Hide);
         float snout = look.SnoutLength * s;
-        Part(skull, "Muzzle", ShapeKind.Cube, new Vector3(0f, -0.07f * s, 0.25f * s + snout * 0.5f),
-            new Vector3(skullW * (look.Canine ? 0.6f : 0.86f), 0.28f * s, snout), look.Canine ? look.Hide : look.Belly);
+        Part(skull, "Muzzle", ShapeKind.Cube, new Vector3(0f, -0.09f * s, 0.25f * s + snout * 0.5f),
+            new Vector3(skullW * (look.Canine ? 0.6f : 0.76f), 0.25f * s, snout), look.Canine ? look.Hide : look.Belly);
         // Nostrils sit high on the front of the muzzle, a shade darker than it.
         var noseColor = look.Canine ? look.Dark : ColorRgba.Lerp(look.Belly, look.Dark, 0.55f);
-        Part(skull, "Nose", ShapeKind.Cube, new Vector3(0f, -0.0f * s, 0.25f * s + snout),
+        Part(skull, "Nose", ShapeKind.Cube, new Vector3(0f, -0.03f * s, 0.25f * s + snout),
             new Vector3(skullW * (look.Canine ? 0.34f : 0.62f), (look.Canine ? 0.12f : 0.1f) * s, 0.05f * s), noseColor);
         if (look.Blaze is { } blaze)
             Part(skull, "Blaze", ShapeKind.Cube, new Vector3(0f, 0.16f * s, 0.12f * s), new Vector3(skullW * 0.32f, 0.14f * s, 0.42f * s), blaze);

@@ -35,26 +35,37 @@ public static class QuadrupedClips
 
     private static AnimationClip Gait(string name, float length, float legSwing, float kneeFold, float bob, float nod)
     {
-        var tracks = new List<AnimationTrack>();
-        foreach (var leg in QuadrupedBuilder.LegNames)
-        {
-            // Front-left and back-right step together; the other diagonal half a stride later.
-            float phase = leg is "LegFL" or "LegBR" ? 0f : 0.5f;
-            tracks.Add(Euler(leg, length, t => new Vector3(legSwing * MathF.Cos(Tau * (t + phase)), 0f, 0f)));
-            tracks.Add(Euler(leg + "/Knee", length, t => new Vector3(kneeFold * MathF.Max(0f, MathF.Sin(Tau * (t + phase))), 0f, 0f)));
-        }
+        var tracks = new List<AnimationTrack>(LegTracks(length, legSwing, kneeFold, DiagonalPhase));
         tracks.Add(Euler("Torso", length, t => new Vector3(bob * 0.4f * Wave(t * 2f, 0f), 0f, bob * Wave(t, 0.25f))));
         tracks.Add(Euler("Torso/Head", length, t => new Vector3(nod * Wave(t * 2f, 0.1f), 0f, 0f)));
         tracks.Add(Euler("Torso/Tail", length, t => new Vector3(8f, 0f, 12f * Wave(t, 0.4f))));
         return new AnimationClip(name, length, loop: true, tracks.ToArray());
     }
 
+    /// <summary>Front-left and back-right step together; the other diagonal half a stride later.</summary>
+    internal static float DiagonalPhase(string leg) => leg is "LegFL" or "LegBR" ? 0f : 0.5f;
+
+    /// <summary>
+    /// Every leg swinging by <paramref name="swing"/> degrees either way, its knee folding by up to
+    /// <paramref name="knee"/> while it swings forward; <paramref name="phaseOf"/> gives each leg's
+    /// place in the stride (0..1).
+    /// </summary>
+    internal static IEnumerable<AnimationTrack> LegTracks(float length, float swing, float knee, Func<string, float> phaseOf)
+    {
+        foreach (var leg in QuadrupedBuilder.LegNames)
+        {
+            float phase = phaseOf(leg);
+            yield return Euler(leg, length, t => new Vector3(swing * MathF.Cos(Tau * (t + phase)), 0f, 0f));
+            yield return Euler(leg + "/Knee", length, t => new Vector3(knee * MathF.Max(0f, MathF.Sin(Tau * (t + phase))), 0f, 0f));
+        }
+    }
+
     private const float Tau = MathF.PI * 2f;
 
-    private static float Wave(float cycles, float phase) => MathF.Sin(Tau * (cycles + phase));
+    internal static float Wave(float cycles, float phase) => MathF.Sin(Tau * (cycles + phase));
 
     /// <summary>A joint's rotation sampled over one cycle; <paramref name="pose"/> takes the cycle fraction 0..1.</summary>
-    private static KeyframeTrack Euler(string path, float length, Func<float, Vector3> pose)
+    internal static KeyframeTrack Euler(string path, float length, Func<float, Vector3> pose)
     {
         var keys = new Keyframe[KeysPerCycle + 1];
         for (int i = 0; i <= KeysPerCycle; i++)

@@ -100,8 +100,8 @@ public static class ShowcaseScene
 
         Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[0], new Vector3(-4.5f, 0f, -2.5f), 160f), PersonClips.Cheer, PersonClips.AddAll);
         Animate(PersonBuilder.Build(runtime, PersonLook.Crowd[3], new Vector3(5f, 0f, -3f), 200f), PersonClips.Cheer, PersonClips.AddAll);
-        Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Cow, new Vector3(3.2f, 0f, 7.6f), 120f), QuadrupedClips.Idle);
-        Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Calf, new Vector3(4.8f, 0f, 8.4f), 150f), QuadrupedClips.Idle);
+        Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Cow, new Vector3(2.6f, 0f, 9.6f), 120f), QuadrupedClips.Idle);
+        Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Calf, new Vector3(4.2f, 0f, 10.4f), 150f), QuadrupedClips.Idle);
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Wolf, new Vector3(11f, 0f, -3f), -60f), QuadrupedClips.Idle);
 
         // The other bulls watch from the far side.

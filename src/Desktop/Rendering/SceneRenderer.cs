@@ -10,14 +10,23 @@ namespace Hornstorm.Desktop.Rendering;
 /// (see <see cref="MergedBatch"/>), the blob shadows, then the screen overlays (interface, labels).
 /// It reads the scene and changes nothing in it. Create it after the window is open.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
+internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
     // rlgl's cull-face modes.
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // Three levels of detail picked by size on screen (half the part's longest edge over its distance):
+    // parts under about six pixels across at 720 lines take the coarse solids, where the difference
+    // does not show and software GL pays per triangle; parts filling a good share of the view take the
+    // fine ones, so a turntable or a close barrel stays round.
+    private const float CoarseBelow = 0.009f;
+    private const float FineAbove = 0.115f;
+
     private readonly RenderList _list = new();
     private readonly SolidGeometry[] _solids = new SolidGeometry[Enum.GetValues<ShapeMesh>().Length];
+    private readonly SolidGeometry[] _coarse = new SolidGeometry[Enum.GetValues<ShapeMesh>().Length];
+    private readonly SolidGeometry[] _fine = new SolidGeometry[Enum.GetValues<ShapeMesh>().Length];
     private readonly MergedBatch _shapes = new();
     private readonly MergedBatch _shadows = new();
     private readonly SceneMaterial _lit = new(SceneShaders.Vertex, SceneShaders.LitFragment);
@@ -33,6 +42,18 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         _solids[(int)ShapeMesh.Cone] = LowPolyGeometry.Cone();
         _solids[(int)ShapeMesh.Plane] = LowPolyGeometry.Plane();
         _solids[(int)ShapeMesh.Dome] = LowPolyGeometry.Dome();
+        _coarse[(int)ShapeMesh.Cube] = _solids[(int)ShapeMesh.Cube];
+        _coarse[(int)ShapeMesh.Sphere] = LowPolyGeometry.Sphere(bands: 4, slices: 8);
+        _coarse[(int)ShapeMesh.Cylinder] = LowPolyGeometry.Cylinder(slices: 8);
+        _coarse[(int)ShapeMesh.Cone] = LowPolyGeometry.Cone(slices: 8);
+        _coarse[(int)ShapeMesh.Plane] = _solids[(int)ShapeMesh.Plane];
+        _coarse[(int)ShapeMesh.Dome] = LowPolyGeometry.Dome(bands: 2, slices: 8);
+        _fine[(int)ShapeMesh.Cube] = _solids[(int)ShapeMesh.Cube];
+        _fine[(int)ShapeMesh.Sphere] = LowPolyGeometry.Sphere(bands: 10, slices: 20);
+        _fine[(int)ShapeMesh.Cylinder] = LowPolyGeometry.Cylinder(slices: 28);
+        _fine[(int)ShapeMesh.Cone] = LowPolyGeometry.Cone(slices: 28);
+        _fine[(int)ShapeMesh.Plane] = _solids[(int)ShapeMesh.Plane];
+        _fine[(int)ShapeMesh.Dome] = LowPolyGeometry.Dome(bands: 5, slices: 20);
     }
 
     /// <summary>Shape instances drawn in the last frame, those out of view left out (a capsule counts as three).</summary>
@@ -47,6 +68,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Set once the requested screenshot has been written (or has failed).</summary>
     public bool ScreenshotDone { get; private set; }
 
+    public bool ScreenshotSucceeded { get; private set; }
+
     /// <summary>Drawn after the 3D view, in the order added.</summary>
     public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
 
@@ -56,8 +79,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         _screenshotPath = path;
         ScreenshotDone = false;
     }
-
-    public bool ScreenshotSucceeded { get; private set; }
 
     public void Render(GameRuntime runtime)
     {
@@ -113,13 +134,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetCullFace(CullFront);
         _shapes.Clear();
         foreach (var mesh in Enum.GetValues<ShapeMesh>())
-            Merge(_shapes, _list.Batch(mesh), _solids[(int)mesh], extraIsAlpha: false);
+            Merge(_shapes, _list.Batch(mesh), mesh, extraIsAlpha: false);
         LastDrawCalls += _shapes.Draw(_lit.Material);
 
         // Shadows blend over the ground without writing depth, so they never hide one another.
         Rlgl.DisableDepthMask();
         _shadows.Clear();
-        Merge(_shadows, _list.Shadows, _solids[(int)ShapeMesh.Plane], extraIsAlpha: true);
+        Merge(_shadows, _list.Shadows, ShapeMesh.Plane, extraIsAlpha: true);
         LastDrawCalls += _shadows.Draw(_shadow.Material);
         Rlgl.EnableDepthMask();
         LastTriangleCount = _shapes.TriangleCount + _shadows.TriangleCount;
@@ -132,14 +153,21 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     /// Adds every instance of a batch in its colour; the alpha byte carries the glow (lit shapes) or
     /// the opacity (shadows), see <see cref="SceneShaders"/>.
     /// </summary>
-    private void Merge(MergedBatch target, InstanceBatch batch, SolidGeometry solid, bool extraIsAlpha)
+    private void Merge(MergedBatch target, InstanceBatch batch, ShapeMesh mesh, bool extraIsAlpha)
     {
+        var normal = _solids[(int)mesh];
+        var coarse = _coarse[(int)mesh];
+        var fine = _fine[(int)mesh];
         var items = batch.Items;
         var view = _list.View;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (!view.IsSphereVisible(item.World.Translation, BoundingRadius(item.World))) continue;
+            var centre = item.World.Translation;
+            float radius = BoundingRadius(item.World);
+            if (!view.IsSphereVisible(centre, radius)) continue;
+            float extent = HalfLongestEdge(item.World), distance = Vector3.Distance(centre, view.Position);
+            var solid = extent < CoarseBelow * distance ? coarse : extent > FineAbove * distance ? fine : normal;
             float extra = extraIsAlpha ? item.Color.Af : Math.Clamp(item.Emissive, 0f, 1f);
             var color = new Color(item.Color.R, item.Color.G, item.Color.B, (byte)MathF.Round(extra * 255f));
             target.Add(solid, item.World, color, planarUv: extraIsAlpha);
@@ -147,14 +175,15 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    // Every unit solid fits in the unit box, whose corners lie √3/2 from its centre.
-    private static float BoundingRadius(in Matrix4x4 m)
-    {
-        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return 0.8661f * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-    }
+    // Every unit solid fits in the unit box; no corner of the placed box lies farther from its centre
+    // than half its three edges together, whatever the rotation or shear.
+    private static float BoundingRadius(in Matrix4x4 m) =>
+        0.5f * (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length()
+                + new Vector3(m.M31, m.M32, m.M33).Length());
+
+    private static float HalfLongestEdge(in Matrix4x4 m) => 0.5f * MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private void SaveScreenshotIfAsked()
     {

@@ -111,6 +111,7 @@ public class AdControllerUpdate : Component
     public static void ResetStatics() => _instance = null;
 
     private PrimaryAdNetwork? _network;
+    private int _rectangleHides;
 
     // Kept from start-up: the network's threads must not look it up in the runtime.
     private PrimaryAdNetwork Network => _network ??= AdServices.For(Runtime).Primary;
@@ -307,13 +308,19 @@ public class AdControllerUpdate : Component
         if (bannerViewRec is not null) StartRoutine(Recbanneractive());
     }
 
-    public void HideBannerAdRec() => bannerViewRec?.Hide();
+    public void HideBannerAdRec()
+    {
+        _rectangleHides++;
+        bannerViewRec?.Hide();
+    }
 
-    // The callers of ShowBannerRec want the rectangle up, so it comes up after the usual wait.
+    // The callers of ShowBannerRec want the rectangle up, so it comes up after the usual wait,
+    // unless their screen has hidden it again in the meantime.
     private IEnumerator Recbanneractive()
     {
+        int hides = _rectangleHides;
         yield return Wait.Seconds(delay_in_ADs);
-        bannerViewRec?.Show();
+        if (hides == _rectangleHides) bannerViewRec?.Show();
     }
 
     // Both position enums share the network's names and values; Custom has no network position.
@@ -335,59 +342,49 @@ public class AdControllerUpdate : Component
     {
         string adUnitId = UnitIdFor(AdFormat.Interstitial);
         interstitialAd?.Destroy();
-        Network.LoadInterstitial(adUnitId, NewRequest(), (ad, error) =>
-        {
-            if (ad is null || error is not null) return;
-            interstitialAd = ad;
-            AttachFullScreenHandlers(ad);
-        });
+        Network.LoadInterstitial(adUnitId, NewRequest(), WhenLoaded<InterstitialAd>(ad => interstitialAd = ad));
     }
 
     public void RequestAndLoadRewardedAd()
     {
         string adUnitId = UnitIdFor(AdFormat.Rewarded);
-        Network.LoadRewarded(adUnitId, NewRequest(), (ad, error) =>
-        {
-            if (ad is null || error is not null) return;
-            rewardedAd = ad;
-            AttachFullScreenHandlers(ad);
-        });
+        Network.LoadRewarded(adUnitId, NewRequest(), WhenLoaded<RewardedAd>(ad => rewardedAd = ad));
     }
 
     public void RequestAndLoadRewardedInterstitialAd()
     {
         string adUnitId = UnitIdFor(AdFormat.RewardedInterstitial);
-        Network.LoadRewardedInterstitial(adUnitId, NewRequest(), (ad, error) =>
+        Network.LoadRewardedInterstitial(adUnitId, NewRequest(), WhenLoaded<RewardedInterstitialAd>(ad =>
         {
-            if (ad is null || error is not null) return;
             rewardedInterstitialAd = ad;
-            AttachFullScreenHandlers(ad);
             ad.Paid += _ =>
             {
                 GivenRewardPrimary();
                 ShowPanel(ref obrewardgiven, rewardgivenob);
             };
-        });
+        }));
     }
 
     public void RequestAndLoadAppOpenAd()
     {
         string adUnitId = UnitIdFor(AdFormat.AppOpen);
         DestroyAppOpenAd();
-        Network.LoadAppOpen(adUnitId, ScreenOrientation.Portrait, NewRequest(), (ad, error) =>
+        Network.LoadAppOpen(adUnitId, ScreenOrientation.Portrait, NewRequest(), WhenLoaded<AppOpenAd>(ad =>
         {
-            if (ad is null || error is not null) return;
             appOpenAd = ad;
             appOpenExpireTime = Device.Clock.Now + APPOPEN_TIMEOUT;
-            AttachFullScreenHandlers(ad);
-        });
+        }));
     }
 
-    private void AttachFullScreenHandlers(FullScreenAd ad)
+    // A load answers once: a failure is dropped without a trace; an ad is stored by the loader and
+    // raises the opening and closed events.
+    private Action<T?, AdError?> WhenLoaded<T>(Action<T> store) where T : FullScreenAd => (ad, error) =>
     {
+        if (ad is null || error is not null) return;
+        store(ad);
         ad.Opened += () => Raise(OnAdOpeningEvent);
         ad.Closed += () => Raise(OnAdClosedEvent);
-    }
+    };
 
     public void DestroyInterstitialAd() => interstitialAd?.Destroy();
 
@@ -399,30 +396,14 @@ public class AdControllerUpdate : Component
 
     // ----- show requests -----
 
-    public void ShowInterstitialAd()
-    {
-        if (!Online) return;
-        ShowPanel(ref ob, AdloadingScreen);
-        StartRoutine(Int_primarypriority());
-    }
+    public void ShowInterstitialAd() => ShowBehindLoadingPanel(Int_primarypriority());
 
-    public void ShowInterstitialAd_SecondaryAdPriority()
-    {
-        if (!Online) return;
-        ShowPanel(ref ob, AdloadingScreen);
-        StartRoutine(Int_secondarypriority());
-    }
+    public void ShowInterstitialAd_SecondaryAdPriority() => ShowBehindLoadingPanel(Int_secondarypriority());
 
     public void ShowRewardedAd(Action? callback)
     {
         Rewardedcallback = callback;
-        if (!Online)
-        {
-            ShowPanel(ref obnointernet, nointernetconnect);
-            return;
-        }
-        ShowPanel(ref ob, AdloadingScreen);
-        StartRoutine(reward_primarypriority());
+        ShowVideoBehindLoadingPanel(reward_primarypriority());
     }
 
     /// <summary>
@@ -432,13 +413,7 @@ public class AdControllerUpdate : Component
     public void ShowRewardedAd_SecondaryAdPriority()
     {
         Rewardedcallback = null;
-        if (!Online)
-        {
-            ShowPanel(ref obnointernet, nointernetconnect);
-            return;
-        }
-        ShowPanel(ref ob, AdloadingScreen);
-        StartRoutine(reward_secondarypriority());
+        ShowVideoBehindLoadingPanel(reward_secondarypriority());
     }
 
     public void ShowRewardedInterstitialAd()
@@ -446,6 +421,21 @@ public class AdControllerUpdate : Component
         if (!Online) return;
         ShowPanel(ref obreward_int, reward_intob);
         StartRoutine(rewarded_Int());
+    }
+
+    // The loading panel (one copy) covers the wait of the show routine; offline nothing happens.
+    private void ShowBehindLoadingPanel(IEnumerator show)
+    {
+        if (!Online) return;
+        ShowPanel(ref ob, AdloadingScreen);
+        StartRoutine(show);
+    }
+
+    // As above, but offline the player is told why no video comes.
+    private void ShowVideoBehindLoadingPanel(IEnumerator show)
+    {
+        if (Online) ShowBehindLoadingPanel(show);
+        else ShowPanel(ref obnointernet, nointernetconnect);
     }
 
     private IEnumerator Int_primarypriority()

@@ -14,7 +14,7 @@ public class Adsshow : Component
     protected override void OnDisable()
     {
         if (!RecBanner) return;
-        AdControllerUpdate.Instance?.bannerViewRec?.Hide();
+        AdControllerUpdate.Instance?.HideBannerAdRec();
     }
 
     // A zero wait: the request goes out at the next frame tick, never within the enabling call,

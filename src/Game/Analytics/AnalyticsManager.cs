@@ -1,4 +1,5 @@
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Analytics;
 
@@ -13,7 +14,6 @@ public class AnalyticsManager : Component
         get
         {
             if (instance is { IsDestroyed: false }) return instance;
-            instance = null;
             instance = GameRuntime.Current?.FindFirst<AnalyticsManager>();
             return instance;
         }
@@ -35,7 +35,7 @@ public class AnalyticsManager : Component
     public void LevelFailed(int levelNumber) => LogEvent("LevelFailed");
     public void LevelStarted(int levelNumber) => LogEvent("LevelStarted");
     public void PausedLog() => LogEvent("PausedLog");
-    public void UIButtonClicked(object btn) => LogEvent("UIButtonClicked");
-    public void UISpecificButtonClicked(object btn) => LogEvent("UISpecificButtonClicked");
+    public void UIButtonClicked(UiButton? btn) => LogEvent("UIButtonClicked");
+    public void UISpecificButtonClicked(UiButton? btn) => LogEvent("UISpecificButtonClicked");
     public void SceneObjectEvent(SceneObject sceneObject) => LogEvent("SceneObjectEvent");
 }

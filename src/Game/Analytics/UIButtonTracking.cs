@@ -16,7 +16,7 @@ public class UIButtonTracking : Component
 
     public void OnButtonClick()
     {
-        if (AnalyticsManager.Instance is { } analytics) analytics.UISpecificButtonClicked(uiButton!);
+        if (AnalyticsManager.Instance is { } analytics) analytics.UISpecificButtonClicked(uiButton);
     }
 
     protected override void OnDestroy() => uiButton?.OnClick.RemoveListener(OnButtonClick);

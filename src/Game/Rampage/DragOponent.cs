@@ -50,11 +50,8 @@ public class DragOponent : Component, IContactHandler
     /// <summary>Optional camera shake and thud for every impact.</summary>
     public ImpactFeedback? Feedback;
 
-    // The texts only change when their numbers do, so the frame tick builds no strings in between.
-    private int _shownCoins;
-    private string? _coinsText;
-    private int _shownPercent;
-    private string? _percentText;
+    private readonly NumberText _coinsText = new(static n => n.ToString(CultureInfo.InvariantCulture));
+    private readonly NumberText _percentText = new(static n => n.ToString(CultureInfo.InvariantCulture) + "%");
 
     public static void ResetStatics()
     {
@@ -87,30 +84,13 @@ public class DragOponent : Component, IContactHandler
             num = divider;
         }
         if (SpeedMeterAmount is not null) SpeedMeterAmount.FillAmount = num;
-        ShowPercent((int)MathF.Round(num * 100f, MidpointRounding.AwayFromZero));
+        if (SpeedMeter is not null) SpeedMeter.Text = _percentText.For((int)MathF.Round(num * 100f, MidpointRounding.AwayFromZero));
     }
 
     private void ShowCoins()
     {
         int balance = CoinBalance.Read(Prefs);
-        if (Coins is null) return;
-        if (_coinsText is null || balance != _shownCoins)
-        {
-            _shownCoins = balance;
-            _coinsText = balance.ToString(CultureInfo.InvariantCulture);
-        }
-        Coins.Text = _coinsText;
-    }
-
-    private void ShowPercent(int percent)
-    {
-        if (SpeedMeter is null) return;
-        if (_percentText is null || percent != _shownPercent)
-        {
-            _shownPercent = percent;
-            _percentText = percent.ToString(CultureInfo.InvariantCulture) + "%";
-        }
-        SpeedMeter.Text = _percentText;
+        if (Coins is not null) Coins.Text = _coinsText.For(balance);
     }
 
     public void OnContactBegin(in Contact contact)

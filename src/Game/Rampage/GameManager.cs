@@ -49,9 +49,9 @@ public class GameManager : Component
     public AudioSource? Sound_Source;
     public AudioClip? ButnClip;
 
-    // The countdown text changes once a second; it is only rebuilt then.
-    private int _shownSeconds;
-    private string? _timeText;
+    // From the whole seconds left: the same minute and seconds the countdown stores.
+    private readonly NumberText _timeText =
+        new(static s => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60));
 
     public static void ResetStatics() => instance = null;
 
@@ -95,24 +95,13 @@ public class GameManager : Component
         int s = (int)time;
         minute = s / 60;
         seconds = s % 60;
-        ShowTime(s);
+        if (TimeShow is not null) TimeShow.Text = _timeText.For(s);
         if (time <= 0f && StadiumMode)
         {
             time = 0f;
             screen_Function(DecidingScreen);
             Invoke(nameof(callfailed), TimeOutDelay);
         }
-    }
-
-    private void ShowTime(int wholeSeconds)
-    {
-        if (TimeShow is null) return;
-        if (_timeText is null || wholeSeconds != _shownSeconds)
-        {
-            _shownSeconds = wholeSeconds;
-            _timeText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minute, seconds);
-        }
-        TimeShow.Text = _timeText;
     }
 
     /// <summary>Shows screen <paramref name="Index"/> and hides every other one.</summary>

@@ -53,9 +53,11 @@ public class RunAway : Component
             return;
         }
 
+        // Without its look-ahead point a person cannot tell whether the way is clear, so it does nothing more.
+        if (RaycastPoint is null) return;
         if (distance < EnemyDistanceRun)
         {
-            if (RaycastPoint is null) return;
+            // Only a flight needs the look-ahead ray, so it is cast only then.
             bool blocked = Runtime.GetSystem<PhysicsWorld>().Raycast(RaycastPoint.Transform.Position, RaycastPoint.Transform.Forward, out _, ObstacleRay);
             SetStroll(false);
             SetAgent(true);

@@ -100,7 +100,7 @@ public sealed class AnimationController : Component
         int index = _definition?.StateIndex(stateName) ?? -1;
         if (index < 0)
         {
-            WarnOnce(stateName, $"Animation controller on '{Object.Name}' has no state \"{stateName}\"");
+            WarnOnce(stateName, $"Animation controller on '{Object?.Name}' has no state \"{stateName}\"");
             return;
         }
         _current.Enter(index, _definition!.StateAt(index));

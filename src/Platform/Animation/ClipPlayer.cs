@@ -135,7 +135,7 @@ public sealed class ClipPlayer : Component
     private ClipState? FindOrWarn(string name)
     {
         var s = Find(name);
-        if (s is null) Log.Warning($"Clip player on '{Object.Name}' has no clip \"{name}\"", this);
+        if (s is null) Object?.Runtime.Log.Warning($"Clip player on '{Object.Name}' has no clip \"{name}\"", this);
         return s;
     }
 

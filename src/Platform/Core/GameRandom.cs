@@ -18,7 +18,7 @@ public sealed class GameRandom
     public float Range(float min, float max)
     {
         if (max <= min) return min;
-        // NextDouble never returns 1; widen by one ulp-ish step so that max itself can come out.
+        // NextDouble never returns 1: draw 0..int.MaxValue - 1 and divide by the top, so both ends can come out.
         double t = _random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1);
         return (float)Math.Clamp(min + (max - min) * t, min, max);
     }
@@ -36,7 +36,7 @@ public sealed class GameRandom
         }
     }
 
-    /// <summary>A unit vector in the XZ plane's unit circle, for ground wander targets.</summary>
+    /// <summary>A uniformly distributed point inside the unit circle (x, y), for ground wander targets.</summary>
     public Vector2 InsideUnitCircle()
     {
         while (true)

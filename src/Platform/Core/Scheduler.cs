@@ -17,7 +17,6 @@ internal sealed class Scheduler
     public Scheduler(GameRuntime runtime) => _runtime = runtime;
 
     public int PendingCalls => _calls.Count;
-    public int RunningRoutines => _routines.Count;
 
     public void Invoke(Component owner, string operation, float delay)
     {

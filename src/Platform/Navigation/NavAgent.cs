@@ -10,8 +10,8 @@ namespace Hornstorm.Platform.Navigation;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    private NavPath _path = null!;
-    private NavigationSystem _system = null!;
+    private NavPath _path = new();
+    private NavigationSystem? _system;
     private int _corner;
     private float _speedNow;
     private bool _hasPath;
@@ -81,7 +81,7 @@ public sealed class NavAgent : Component
     {
         if (!IsActiveAndEnabled || !float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z)) return false;
         _destination = target;
-        if (!PathPending) _system.RequestPath(this);
+        if (!PathPending) System.RequestPath(this);
         PathPending = true;
         RemainingDistance = float.PositiveInfinity;
         return true;
@@ -99,7 +99,7 @@ public sealed class NavAgent : Component
     /// <summary>Moves the agent to the nearest walkable point to a position at once, dropping its route.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!_system.SamplePosition(position, float.PositiveInfinity, AreaMask, out var hit)) return false;
+        if (!System.SamplePosition(position, float.PositiveInfinity, AreaMask, out var hit)) return false;
         ResetPath();
         _speedNow = 0f;
         Velocity = Vector3.Zero;
@@ -109,9 +109,17 @@ public sealed class NavAgent : Component
 
     protected internal override void OnCreate()
     {
+        // A copy of a live agent arrives with the original's list slot and route. Of a route only a request
+        // still waiting to be planned is kept: the original's, or one made before this creation step.
         _path = new NavPath();
-        _system = Runtime.GetSystem<NavigationSystem>();
-        _system.AddAgent(this);
+        _hasPath = false;
+        _corner = 0;
+        _speedNow = 0f;
+        Velocity = Vector3.Zero;
+        RemainingDistance = PathPending ? float.PositiveInfinity : 0f;
+        Slot = -1;
+        System.AddAgent(this);
+        if (PathPending) System.RequestPath(this);
     }
 
     protected internal override void OnDisable()
@@ -121,7 +129,9 @@ public sealed class NavAgent : Component
         Velocity = Vector3.Zero;
     }
 
-    protected internal override void OnDestroy() => _system.RemoveAgent(this);
+    protected internal override void OnDestroy() => System.RemoveAgent(this);
+
+    private NavigationSystem System => _system ??= Runtime.GetSystem<NavigationSystem>();
 
     // ----- driven by the navigation system -----
 

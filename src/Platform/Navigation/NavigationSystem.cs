@@ -157,11 +157,12 @@ public sealed class NavigationSystem : RuntimeSystem
         if (deltaTime > 0f) _crowd.Run(_agents, surface);
     }
 
+    // Requests stay queued: an agent that outlives the scene is planned on the next one, and those
+    // destroyed with the scene are skipped.
     public override void SceneUnloading()
     {
         _surface = null;
         _dirty = true;
-        _requests.Clear();
     }
 
     public override void SceneLoaded()

@@ -30,8 +30,6 @@ internal sealed class ContactTracker
     public Action<Arbiter> OnBegin { get; }
     public Action<Arbiter> OnEnd { get; }
 
-    public int WaitingCount => _waiting.Count;
-
     private void Begin(Arbiter arbiter)
     {
         // Each side's body raises the event: keep the pair once.

@@ -26,7 +26,12 @@ public sealed class RigidBody : Component
         get => _mass;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) { Log.Warning($"RigidBody on '{Name}': mass {value} ignored (must be positive)", this); return; }
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                // Also reachable from an initializer, before the body is on an object.
+                Object?.Runtime.Log.Warning($"RigidBody on '{Object.Name}': mass {value} ignored (must be positive)", this);
+                return;
+            }
             _mass = value;
             Proxy?.ApplyMass();
         }

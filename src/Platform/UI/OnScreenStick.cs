@@ -28,12 +28,6 @@ public sealed class OnScreenStick : UiSelectable, IAxisSource
     public float ReadAxis(string axis) =>
         axis == HorizontalAxis ? _value.X : axis == VerticalAxis ? _value.Y : 0f;
 
-    internal override void PointerDown(Vector2 screenPoint)
-    {
-        IsPressed = true;
-        PointerDrag(screenPoint);
-    }
-
     internal override void PointerDrag(Vector2 screenPoint)
     {
         var rect = Rect;

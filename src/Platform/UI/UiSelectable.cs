@@ -37,7 +37,12 @@ public abstract class UiSelectable : Component
         return rect.Canvas is { } canvas ? UiPlacement.For(rect, canvas).ToLocal(screenPoint) : Vector2.Zero;
     }
 
-    internal abstract void PointerDown(Vector2 screenPoint);
+    /// <summary>A press takes hold and acts as a first drag to the pointer (sliders, sticks); a button overrides it.</summary>
+    internal virtual void PointerDown(Vector2 screenPoint)
+    {
+        IsPressed = true;
+        PointerDrag(screenPoint);
+    }
 
     internal virtual void PointerDrag(Vector2 screenPoint) { }
 

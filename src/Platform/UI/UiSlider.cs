@@ -61,12 +61,6 @@ public sealed class UiSlider : UiSelectable
         if (Interactable) Value = _value + steps * KeyStep * (_max - _min);
     }
 
-    internal override void PointerDown(Vector2 screenPoint)
-    {
-        IsPressed = true;
-        PointerDrag(screenPoint);
-    }
-
     internal override void PointerDrag(Vector2 screenPoint)
     {
         var rect = Rect;

@@ -33,6 +33,9 @@ public sealed class LevelRun
 
     public IEnumerable<string> Lines(LogLevel level) => Log.Entries.Where(e => e.Level == level).Select(e => e.Text);
 
+    /// <summary>Lets a screen that has just been switched on start (its reporters run then).</summary>
+    public void Settle() => StepUntil(() => false, 0.5);
+
     /// <summary>Steps frames until the condition holds or the seconds run out; true when it held.</summary>
     public bool StepUntil(Func<bool> condition, double seconds)
     {

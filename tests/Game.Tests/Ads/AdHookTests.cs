@@ -72,6 +72,13 @@ public sealed class AdHookTests : AdTestBed
         panel.SetActive(false);
         Assert.False(Controller.bannerViewRec.Banner.Visible);
 
+        // Switched off before the controller's wait is over: the rectangle stays down.
+        panel.SetActive(true);
+        Runtime.StepSeconds(1.0);
+        panel.SetActive(false);
+        Runtime.StepSeconds(1.1);
+        Assert.False(Controller.bannerViewRec.Banner.Visible);
+
         Controller.bannerViewRec = null;
         panel.SetActive(true);
         panel.SetActive(false);

@@ -96,6 +96,13 @@ public sealed class AdStartupTests : AdTestBed
         Assert.True(rect.OnScreen);
         Controller.HideBannerAdRec();
         Assert.False(rect.OnScreen);
+
+        // A hide before the wait is over wins: the screen that asked has gone.
+        Controller.ShowBannerRec();
+        Runtime.StepSeconds(1.0);
+        Controller.HideBannerAdRec();
+        Runtime.StepSeconds(1.1);
+        Assert.False(rect.OnScreen);
     }
 
     [Fact]
@@ -191,6 +198,13 @@ public sealed class AdStartupTests : AdTestBed
         Assert.False(first.IsDestroyed);
         Assert.Null(Runtime.FindByName("second"));
         Assert.Single(Runtime.FindAll<SecondaryRewarded>());
+
+        // The duplicate never started the network a second time: only the first object's
+        // deferred step runs, and it runs once.
+        StepUntil(() => Lines("Initialization complete.") == 2 && Services.PendingAnswers == 0 && !Runtime.Dispatcher.HasPending);
+        Runtime.StepSeconds(0.2);
+        Assert.Equal(2, Lines("Initialization complete."));
+        Assert.Equal(1, Lines("Banner ad loaded."));
     }
 
     [Fact]

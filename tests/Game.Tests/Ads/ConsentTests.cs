@@ -31,11 +31,10 @@ public sealed class ConsentTests : AdTestBed
     }
 
     [Theory]
-    [InlineData(false, "")]
-    [InlineData(false, "FFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF")]
-    public void GdprScript_OutsideConsentRegion_ShowsNothing(bool inRegion, string deviceId)
+    [InlineData("")]
+    [InlineData("FFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF")]
+    public void GdprScript_OutsideConsentRegion_ShowsNothing(string deviceId)
     {
-        Services.Settings.InConsentRegion = inRegion;
         Services.Settings.ConsentDeviceHashedId = deviceId;
         var script = Runtime.CreateObject("consent").AddComponent<GDPRScript>();
         Runtime.StepSeconds(0.2);

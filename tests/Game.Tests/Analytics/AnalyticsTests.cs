@@ -1,6 +1,7 @@
 using Hornstorm.Game.Analytics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Services.Analytics;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Tests.Analytics;
 
@@ -10,13 +11,30 @@ public sealed class AnalyticsTests : GameFixture
     [InlineData("LevelCleared")]
     [InlineData("LevelFailed")]
     [InlineData("LevelStarted")]
-    public void LevelEvents_WriteOnlyTheEventName(string operation)
+    [InlineData("TaskStarted")]
+    [InlineData("TaskCleared")]
+    [InlineData("PausedLog")]
+    [InlineData("UIButtonClicked")]
+    [InlineData("UISpecificButtonClicked")]
+    [InlineData("SceneObjectEvent")]
+    public void Events_WriteOnlyTheEventName_NotTheirArguments(string operation)
     {
         var manager = Runtime.CreateObject("analytics").AddComponent<AnalyticsManager>();
-        typeof(AnalyticsManager).GetMethod(operation)!.Invoke(manager, new object[] { 7 });
-        var line = Assert.Single(LogSink.Entries, e => e.Text.StartsWith("LogEvent", StringComparison.Ordinal));
+        var method = typeof(AnalyticsManager).GetMethod(operation)!;
+        var args = method.GetParameters().Select(p => Argument(p.ParameterType)).ToArray();
+
+        method.Invoke(manager, args);
+
+        var line = Assert.Single(LogSink.Entries);
         Assert.Equal("LogEvent called = " + operation, line.Text);
     }
+
+    private object Argument(Type type) =>
+        type == typeof(int) ? 7
+        : type == typeof(string) ? "Boss gate"
+        : type == typeof(UiButton) ? Runtime.CreateObject("button").AddComponent<UiButton>()
+        : type == typeof(SceneObject) ? Runtime.CreateObject("gate")
+        : throw new ArgumentException("no sample argument for " + type);
 
     [Theory]
     [InlineData("Boss gate", "LogEvent called = Boss gate")]
@@ -55,10 +73,12 @@ public sealed class AnalyticsTests : GameFixture
         var sdk = AnalyticsSdk.For(Runtime);
         var init = Runtime.CreateObject("init").AddComponent<AnalyticsInit>();
         int raised = 0;
-        init.OnInitialized.Add(() => raised++);
+        int mainThread = Environment.CurrentManagedThreadId, raisedOn = -1;
+        init.OnInitialized.Add(() => { raised++; raisedOn = Environment.CurrentManagedThreadId; });
         StepUntil(() => sdk.CollectionEnabled);
         Runtime.StepSeconds(0.2);
         Assert.Equal(1, raised);
+        Assert.Equal(mainThread, raisedOn);
         Assert.Equal(1, sdk.DependencyChecks);
         Assert.Single(LogSink.Entries, e => e.Text.Contains("Analytics SDK initialized"));
     }

@@ -139,11 +139,15 @@ public sealed class ActionLayerTests : GameFixture
         var rig = new BullRig<ThirdPersonCharacter>(Runtime);
         rig.Settle();
         var motor = rig.Motor;
+        motor.m_AnimSpeedMultiplier = 1.3f;
         rig.Drive(Vector3.UnitZ);
         rig.StepTicks(5);
         Assert.True(motor.walk);
         Assert.False(motor.runstop);
         Assert.Equal(0.8f, motor.GetMoveSpeedMultiplier());
+        // Only the locomotion controller follows the playback multiplier on this bull.
+        Assert.Equal(1.3f, rig.Locomotion.Speed);
+        Assert.Equal(1f, rig.Actions.Speed);
 
         motor.run = true;
         rig.StepTicks(2);
@@ -155,6 +159,7 @@ public sealed class ActionLayerTests : GameFixture
         Assert.True(motor.run);
         Assert.True(motor.runstop);
         Assert.False(motor.walk);
+        Assert.Equal(1f, rig.Locomotion.Speed);
         Assert.False(rig.Actions.GetBool("run"));
         Assert.False(rig.Actions.GetBool("walk"));
     }

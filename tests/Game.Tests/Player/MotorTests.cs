@@ -69,19 +69,44 @@ public sealed class MotorTests : GameFixture
         Assert.True(rig.Position.Z > 3f);
     }
 
-    [Fact]
-    public void Move_SidewaysStick_TurnsTheBullTowardIt()
+    // First-tick yaw = turn (radians) x turn rate x 0.02 s, the rate going from 180 (no forward
+    // component) toward 360 (fully forward) with the move's forward amount.
+    [Theory]
+    [InlineData(1f, 0f, 1.5708f, 5.655f)]          // to the side: 90 degrees, stationary rate
+    [InlineData(0.7071f, 0.7071f, 0.7854f, 4.827f)] // half-right ahead: rate 180 + 180 x 0.707
+    [InlineData(0f, -1f, 3.1416f, 11.310f)]         // straight back: a half turn, stationary rate
+    public void Move_Stick_TurnsTheBullTowardIt(float x, float z, float turnAmount, float firstTickYaw)
     {
         var rig = new BullRig<ThirdPersonCharacter12>(Runtime);
         rig.Settle();
-        rig.Drive(Vector3.UnitX);
+        var direction = new Vector3(x, 0f, z);
+        rig.Drive(direction);
         rig.StepTicks(1);
-        Assert.Equal(MathF.PI / 2f, rig.Motor.m_TurnAmount, 4);
-        // Standing still: 180 degrees per second per radian, over one fixed step.
-        Assert.Equal(180f * MathF.PI / 2f * GameTime.FixedStep, rig.Bull.Transform.EulerAngles.Y, 1);
+        Assert.Equal(turnAmount, rig.Motor.m_TurnAmount, 3);
+        Assert.Equal(firstTickYaw, rig.Bull.Transform.EulerAngles.Y, 1);
 
-        rig.StepTicks(40);
-        Assert.True(Vector3.Dot(rig.Bull.Transform.Forward, Vector3.UnitX) > 0.99f, $"facing {rig.Bull.Transform.Forward}");
+        rig.StepTicks(60);
+        Assert.True(Vector3.Dot(rig.Bull.Transform.Forward, Vector3.Normalize(direction)) > 0.99f, $"facing {rig.Bull.Transform.Forward}");
+    }
+
+    [Fact]
+    public void Move_OnASlope_IsProjectedOntoTheGround()
+    {
+        var slope = Runtime.CreateObject("Slope");
+        slope.Layer = Layers.Ground;
+        slope.Transform.Position = new Vector3(0f, 2f, 0f);
+        slope.Transform.Rotation = Transform.FromEuler(new Vector3(-15f, 0f, 0f));
+        slope.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        var rig = new BullRig<ThirdPersonCharacter12>(Runtime, start: new Vector3(0f, 4f, 0f));
+        rig.StepTicks(60);
+        Assert.True(rig.Motor.m_IsGrounded);
+        Assert.True(Vector3.Distance(slope.Transform.Up, rig.Motor.m_GroundNormal) < 1e-3f, $"normal {rig.Motor.m_GroundNormal}");
+
+        rig.Drive(Vector3.UnitZ);
+        rig.StepTicks(1);
+        // Straight up the slope: the part along the normal (sin 15) is removed, cos^2 15 is left.
+        Assert.Equal(0.933f, rig.Motor.m_ForwardAmount, 3);
+        Assert.Equal(0f, rig.Motor.m_TurnAmount, 3);
     }
 
     public enum JumpBlock { None, Crouching, Airborne, NotInGroundedState }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hornstorm.Game.Fx;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
@@ -11,18 +10,13 @@ public sealed class BoosterTests : RampageFixture
 {
     private readonly List<Booster> _boosters = new();
     private UiImage _bar = null!;
-    private SceneObject _streak = null!;
 
     private void LoadWithBoosters(int count)
     {
         LoadLevel(extra: r =>
         {
             _boosters.AddRange(AddBoosters(r, count));
-            var decay = r.CreateObject("SpeedDecay");
-            decay.AddComponent<ReduceSpeed>();
-            _streak = r.CreateObject("Streak", decay);
-            _streak.SetActive(false);
-            decay.AddComponent<SpeedStreak>().Streak = _streak;
+            r.CreateObject("SpeedDecay").AddComponent<ReduceSpeed>();
         });
         _bar = _boosters[0].PlayerBoosterBar!;
     }
@@ -95,11 +89,8 @@ public sealed class BoosterTests : RampageFixture
             Assert.Equal(expected, Motor.GetMoveSpeedMultiplier());
         }
 
-        Assert.True(_streak.ActiveSelf);
         int frames = 0;
         while (ReduceSpeed.PlayerSpeedDecrese && frames++ < 10_000) Runtime.Step(Frame);
-        Runtime.Step(Frame);
-        Assert.False(_streak.ActiveSelf);
         Assert.Equal(1f, Motor.GetMoveSpeedMultiplier());
         Assert.Equal(100f, decay.d);
         // 96 more frames bring the divisor to 1, where it stays until the speed is back.

@@ -31,21 +31,26 @@ public sealed class BystanderTests
     }
 
     [Theory]
-    [InlineData(false, 5f, 5f, 3f)]
-    [InlineData(true, 0f, 5f, 3f)]
-    public void RunAway_Flee_MirrorsAwayFromTheBull_AlongZOnlyWhenBlocked(bool wallAhead, float x, float y, float z)
+    [InlineData(null, false)]
+    [InlineData(0.7f, true)]
+    [InlineData(1.9f, true)]
+    // Beyond the 2-unit look-ahead the way counts as free.
+    [InlineData(2.2f, false)]
+    public void RunAway_Flee_MirrorsAwayFromTheBull_AlongZOnlyWhenBlocked(float? wallGap, bool blocked)
     {
         var f = new BystanderFixture();
         var person = f.Person(new Vector3(0f, 5f, 0f));
         f.Bull.Transform.Position = new Vector3(-5f, 5f, -3f);
-        if (wallAhead)
+        if (wallGap is { } gap)
         {
-            // 0.7 ahead of the look-ahead point, inside the 2-unit ray.
+            // A unit cube whose near face is the gap ahead of the look-ahead point (at z = 0.3).
             var wall = f.Runtime.CreateObject("wall");
-            wall.Transform.Position = new Vector3(0f, 6f, 1.5f);
+            wall.Transform.Position = new Vector3(0f, 6f, 0.3f + gap + 0.5f);
             wall.AddComponent(new BoxCollider { Size = Vector3.One });
         }
 
+        // The bull stands at (-5, 5, -3): mirrored through the person, along z alone when blocked.
+        var expected = blocked ? new Vector3(0f, 5f, 3f) : new Vector3(5f, 5f, 3f);
         var agent = person.GetComponent<NavAgent>()!;
         var speeds = new List<float>();
         for (int i = 0; i < 20; i++)
@@ -53,9 +58,9 @@ public sealed class BystanderTests
             person.Transform.Position = new Vector3(0f, 5f, 0f);
             f.Runtime.Step(1f / 60f);
             speeds.Add(agent.Speed);
-            Assert.Equal(new Vector3(x, y, z), agent.Destination);
+            Assert.Equal(expected, agent.Destination);
         }
-        var (low, high) = wallAhead ? (5f, 7f) : (4f, 6f);
+        var (low, high) = blocked ? (5f, 7f) : (4f, 6f);
         Assert.All(speeds, s => Assert.InRange(s, low, high));
         Assert.True(speeds.Distinct().Count() > 10, "the flee speed is drawn anew every frame");
     }
@@ -84,6 +89,17 @@ public sealed class BystanderTests
         Assert.True(bike.GetComponent<NavAgent>()!.Enabled);
         Assert.True(left.Enabled && right.Enabled);
         Assert.NotEqual(stood, bike.Transform.Position);
+
+        // A result screen holds everyone still again.
+        manager.screen_Function(GameManager.ClearedScreen);
+        f.StepSeconds(0.5);
+        Assert.Equal(new[] { "Idle" }, BystanderFixture.Playing(person.GetComponent<ClipPlayer>()!));
+        Assert.False(person.GetComponent<NavAgent>()!.Enabled);
+        Assert.False(bike.GetComponent<NavAgent>()!.Enabled);
+        Assert.False(left.Enabled || right.Enabled);
+        stood = bike.Transform.Position;
+        f.StepSeconds(0.5);
+        Assert.Equal(stood, bike.Transform.Position);
     }
 
     [Fact]

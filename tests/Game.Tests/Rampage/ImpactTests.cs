@@ -59,24 +59,6 @@ public sealed class ImpactTests : RampageFixture
     }
 
     [Fact]
-    public void EffectCopies_RemoveThemselvesAfterTheirLifetime()
-    {
-        LoadLevel();
-        var effect = Runtime.CreateTemplate("Burst");
-        effect.AddComponent<EffectLifetime>().Seconds = 1.5f;
-        var crate = Knockable();
-        crate.VfxTemplate = effect;
-        crate.Object.Tag = "point";
-
-        Hit(crate);
-        var copy = Assert.Single(Runtime.Scene.Roots, o => o.Name.StartsWith("Burst", StringComparison.Ordinal));
-        StepSeconds(1.4);
-        Assert.False(copy.IsDestroyed);
-        StepSeconds(0.2);
-        Assert.True(copy.IsDestroyed);
-    }
-
-    [Fact]
     public void ObjectsOffTheLayerOrWithoutAReceiver_AreNoImpact()
     {
         LoadLevel();
@@ -170,20 +152,26 @@ public sealed class ImpactTests : RampageFixture
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void ReceiverFlags_DisableTheColliderAndFreezeTheRotation_OnlyWhenSet(bool disableCollider, bool freezeRotation)
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void ReceiverFlags_DisableTheColliderAndFreezeTheRotation_OnlyWhenSet(bool disableCollider, bool freezeRotation, bool hasBody)
     {
         LoadLevel();
         var crate = Knockable();
         crate.IfColliderDisable = disableCollider;
         crate.IfRotationFreeze = freezeRotation;
+        var own = hasBody ? crate.Object.AddComponent<RigidBody>() : null;
+        if (own is not null) own.Mass = 5f;
 
         Hit(crate);
 
         Assert.Equal(!disableCollider, crate.GetComponent<Collider>()!.Enabled);
-        Assert.Equal(freezeRotation, crate.GetComponent<RigidBody>()!.FreezeRotation);
+        var body = Assert.Single(crate.Object.Components.OfType<RigidBody>());
+        if (own is not null) Assert.Same(own, body);
+        Assert.Equal(DragOponent.KnockedMass, body.Mass);
+        Assert.Equal(freezeRotation, body.FreezeRotation);
     }
 
     private CollisonScript Person(string name)

@@ -53,6 +53,100 @@ public sealed class LifecycleTests
         Assert.Equal(3, rt.ActiveSceneIndex);
     }
 
+    private sealed class OrderSystem : RuntimeSystem, IFrameRenderer
+    {
+        public List<string> Events = new();
+        public override void FrameStart() => Events.Add("frame start");
+        public override void PhysicsStep(float step) => Events.Add("world step");
+        public override void AnimationUpdate(float deltaTime) => Events.Add("animation");
+        public void Render(GameRuntime runtime) => Events.Add("render");
+    }
+
+    private sealed class OrderProbe : Component
+    {
+        public List<string> Events = new();
+        public List<float> PhysicsDeltas = new();
+        public float FrameDelta;
+        public SceneObject? Victim;
+
+        protected internal override void OnPhysicsUpdate()
+        {
+            Events.Add("physics tick");
+            PhysicsDeltas.Add(Time.InPhysicsTick ? Time.DeltaTime : -1f);
+        }
+
+        protected internal override void OnUpdate()
+        {
+            Events.Add("frame tick");
+            FrameDelta = Time.DeltaTime;
+            if (Victim is not null) Runtime.Destroy(Victim);
+        }
+
+        protected internal override void OnLateUpdate() => Events.Add("late tick");
+        public void Delayed() => Events.Add("delayed call");
+
+        public IEnumerator Waits()
+        {
+            yield return Wait.Seconds(0f);
+            Events.Add("routine");
+            yield return Wait.EndOfFrame;
+            Events.Add("end of frame");
+        }
+    }
+
+    private sealed class DestroyProbe : Component
+    {
+        public List<string> Events = null!;
+        protected internal override void OnDestroy() => Events.Add("destroy");
+    }
+
+    [Fact]
+    public void Frame_RunsEachStepInOrder_WithTheFixedStepInsidePhysicsTicks()
+    {
+        var (rt, _) = NewRuntime();
+        var system = rt.GetSystem<OrderSystem>();
+        rt.Renderer = system;
+        var probe = rt.CreateObject("probe").AddComponent<OrderProbe>();
+        probe.Events = system.Events;
+        rt.Step(0f); // starts the probe, leaves nothing in the physics accumulator
+        system.Events.Clear();
+        probe.PhysicsDeltas.Clear();
+
+        var victim = rt.CreateObject("victim");
+        victim.AddComponent(new DestroyProbe { Events = system.Events });
+        probe.Victim = victim;
+        probe.Invoke(nameof(OrderProbe.Delayed), 0f);
+        probe.StartRoutine(probe.Waits());
+        rt.Step(0.05f); // two fixed steps of 0.02, 0.01 carried over
+
+        Assert.Equal(new[]
+        {
+            "frame start", "physics tick", "world step", "physics tick", "world step", "frame tick",
+            "delayed call", "routine", "animation", "late tick", "render", "end of frame", "destroy",
+        }, system.Events);
+        Assert.Equal(new[] { GameTime.FixedStep, GameTime.FixedStep }, probe.PhysicsDeltas);
+        Assert.Equal(0.05f, probe.FrameDelta);
+    }
+
+    [Theory]
+    [InlineData(1f, 5f, 0.1f, 5)]     // a stall is cut to the longest frame
+    [InlineData(0.5f, 0.1f, 0.05f, 2)]
+    [InlineData(0f, 0.1f, 0f, 0)]     // stopped time: frame ticks go on with 0, no physics
+    public void Frame_ScaledAndCapped_DrivesFrameTimeAndPhysicsSteps(float timeScale, float frame, float expectedDelta, int expectedSteps)
+    {
+        var (rt, _) = NewRuntime();
+        var probe = rt.CreateObject("probe").AddComponent<OrderProbe>();
+        rt.Step(0f);
+        rt.Time.TimeScale = timeScale;
+        double before = rt.Time.Time;
+
+        rt.Step(frame);
+
+        Assert.Equal(expectedDelta, probe.FrameDelta, 5);
+        Assert.Equal(expectedSteps, probe.PhysicsDeltas.Count);
+        Assert.Equal(expectedDelta, rt.Time.Time - before, 5);
+    }
+
     [Fact]
     public void InactiveObject_FirstActivation_CreatesAndStartsOnce()
     {
@@ -231,7 +325,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void FindFirst_DisabledComponentOnActiveObject_IsFound_InactiveObjectIsNot()
+    public void Searches_SkipInactiveObjects_ButFindDisabledComponents()
     {
         var (rt, _) = NewRuntime();
         var hidden = rt.CreateObject("hidden");
@@ -239,7 +333,12 @@ public sealed class LifecycleTests
         hidden.SetActive(false);
         var shown = rt.CreateObject("shown").AddComponent(new Recorder { Label = "s" });
         shown.Enabled = false;
+        var ui = rt.CreateObject("ui");
+        rt.CreateObject("Panel", ui).SetActive(false);
+        var panel = rt.CreateObject("Panel", ui);
+
         Assert.Same(shown, rt.FindFirst<Recorder>());
+        Assert.Same(panel, rt.FindByName("Panel"));
     }
 
     [Fact]

@@ -160,4 +160,40 @@ public sealed class NavAgentTests
         Assert.Equal(10f, agent.Transform.Position.Z, 0.01f);
         Assert.Equal(0f, agent.Transform.Position.X, 0.01f);
     }
+
+    [Fact]
+    public void Copy_OfAWalkingAgent_WalksOnItsOwn_AndItsRemovalLeavesTheOriginalWalking()
+    {
+        var world = new NavWorld();
+        var original = world.Agent(new Vector3(-8f, 0f, -4f));
+        original.SetDestination(new Vector3(8f, 0f, -4f));
+        var copy = world.Runtime.Instantiate(original.Object, new Vector3(-8f, 0f, 4f), Quaternion.Identity).GetComponent<NavAgent>()!;
+
+        Assert.True(copy.SetDestination(new Vector3(8f, 0f, 4f)));
+        world.Runtime.StepSeconds(1.0);
+        Assert.True(copy.Transform.Position.X > -6f, $"the copy stands at {copy.Transform.Position}");
+
+        world.Runtime.Destroy(copy.Object, 0f);
+        var before = original.Transform.Position;
+        world.Runtime.StepSeconds(0.5);
+        Assert.True(original.Transform.Position.X > before.X + 0.5f, "the original stopped when its copy went");
+        Assert.Single(world.Navigation.Agents);
+    }
+
+    [Fact]
+    public void SetDestination_InTheSceneBuilder_BeforeTheAgentIsCreated_IsStillWalked()
+    {
+        var world = new NavWorld();
+        NavAgent? agent = null;
+        world.Runtime.Scenes.Register(1, "Walk", r =>
+        {
+            r.CreateObject("ground").AddComponent(new NavGround { Size = new Vector3(20f, 0f, 20f) });
+            agent = r.CreateObject("walker").AddComponent<NavAgent>();
+            Assert.True(agent.SetDestination(new Vector3(5f, 0f, 0f)));
+        });
+
+        Assert.True(world.Runtime.LoadSceneNow(1));
+        Assert.True(world.StepUntil(() => !agent!.HasPath && !agent.PathPending, seconds: 5));
+        Assert.Equal(5f, agent!.Transform.Position.X, 0.01f);
+    }
 }

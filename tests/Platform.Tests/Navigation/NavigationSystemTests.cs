@@ -44,9 +44,16 @@ public sealed class NavigationSystemTests
 
         Assert.True(world.Runtime.LoadSceneNow(1));
         Assert.False(OpenAt(world.Navigation, BoxSpot));
+        // An agent kept across the load, sent off just before it, walks on the new ground.
+        var keeper = world.Runtime.CreateObject("keeper");
+        world.Runtime.MakePersistent(keeper);
+        var agent = keeper.AddComponent<NavAgent>();
+        Assert.True(agent.SetDestination(BoxSpot));
         Assert.True(world.Runtime.LoadSceneNow(2));
         Assert.True(world.Navigation.SamplePosition(BoxSpot, 3f, NavAreas.AllAreas, out var hit));
         Assert.Equal(BoxSpot with { Y = 2f }, hit);
+        world.Runtime.StepSeconds(5.0);
+        Assert.Equal(hit, agent.Transform.Position);
     }
 
     [Fact]

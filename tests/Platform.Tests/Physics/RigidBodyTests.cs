@@ -48,6 +48,23 @@ public sealed class RigidBodyTests
         Assert.Equal(expected.X, body.Velocity.X, 4);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    public void Mass_NotPositive_IsIgnored_BeforeAndAfterTheBodyIsPlaced(float mass)
+    {
+        var loose = new RigidBody { Mass = mass }; // not on an object yet: nothing to log to
+        Assert.Equal(1f, loose.Mass);
+
+        var s = new PhysicsScene();
+        var body = s.Dynamic<BoxCollider>("crate", new Vector3(0f, 5f, 0f));
+        body.Mass = 3f;
+        body.Mass = mass;
+        Assert.Equal(3f, body.Mass);
+        Assert.Contains(s.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("mass"));
+    }
+
     [Fact]
     public void AddImpulse_ChangesVelocityAtOnceByImpulseOverMass()
     {

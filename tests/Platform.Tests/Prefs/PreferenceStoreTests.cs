@@ -131,31 +131,19 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(10, reopened.GetInt("Coins_earned"));
     }
 
-    [Fact]
-    public void Write_AfterTheInterval_IsSavedWithoutBeingAsked()
+    [Theory]
+    [InlineData(10, false)]        // the interval passes: saved without being asked
+    [InlineData(3_600_000, true)]  // a commit does not wait for the interval
+    public void Write_IsSavedAfterTheIntervalOrOnCommit(int intervalMs, bool commit)
     {
         using var saved = new ManualResetEventSlim(); // outlives the store, whose saver may signal it
-        using var store = _folder.Open(TimeSpan.FromMilliseconds(10));
-        store.Saved += saved.Set;
-
-        store.SetInt("Coins_earned", 42);
-
-        Assert.True(saved.Wait(TimeSpan.FromMinutes(1)), "the saver never wrote the change");
-        using var reopened = _folder.Open();
-        Assert.Equal(42, reopened.GetInt("Coins_earned"));
-    }
-
-    [Fact]
-    public void Commit_SavesWithoutWaitingForTheInterval()
-    {
-        using var saved = new ManualResetEventSlim(); // outlives the store, whose saver may signal it
-        using var store = _folder.Open(TimeSpan.FromHours(1));
+        using var store = _folder.Open(TimeSpan.FromMilliseconds(intervalMs));
         store.Saved += saved.Set;
 
         store.SetInt("MY_REWARD_KEY", 3);
-        store.Commit();
+        if (commit) store.Commit();
 
-        Assert.True(saved.Wait(TimeSpan.FromMinutes(1)), "commit did not save");
+        Assert.True(saved.Wait(TimeSpan.FromMinutes(1)), "the change was never saved");
         using var reopened = _folder.Open();
         Assert.Equal(3, reopened.GetInt("MY_REWARD_KEY"));
     }

@@ -1,0 +1,10 @@
+using Hornstorm.Game.Ads;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Content.Frontend;
+
+/// <summary>On the rewards page: takes the rectangle banner the page asked for down again when the page closes.</summary>
+public sealed class RectangleBannerOff : Component
+{
+    protected override void OnDisable() => AdControllerUpdate.Instance?.HideBannerAdRec();
+}

@@ -1,0 +1,23 @@
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Rendering;
+using Raylib_cs;
+
+namespace Hornstorm.Desktop.Rendering;
+
+/// <summary>Frame rate and what the last frame drew, in the top-right corner while shown (F3).</summary>
+internal sealed class StatsOverlay(SceneRenderer renderer) : IScreenOverlay
+{
+    private static readonly Color Backdrop = new(0, 0, 0, 150);
+
+    public bool Visible { get; set; }
+
+    public void Draw(GameRuntime runtime, RenderList view, int width, int height)
+    {
+        if (!Visible) return;
+        string text = $"{Raylib.GetFPS()} fps  {renderer.LastInstanceCount} parts  {renderer.LastTriangleCount} triangles  {renderer.LastDrawCalls} draws";
+        const int size = 18;
+        int w = Raylib.MeasureText(text, size) + 16;
+        Raylib.DrawRectangle(width - w - 8, 8, w, size + 12, Backdrop);
+        Raylib.DrawText(text, width - w, 14, size, Color.White);
+    }
+}
