@@ -60,6 +60,9 @@ public sealed class GameProcessTests : IDisposable
             var top = pixels[image.Width / 2];
             var bottom = pixels[(image.Height - 1) * image.Width + image.Width / 2];
             Assert.True(top.B > bottom.B + 40, $"sky {top} over ground {bottom}");
+            // The interface is painted over the 3D view: the dark panel in the top-left corner.
+            var panel = pixels[300 * image.Width + 200];
+            Assert.True(panel.R + panel.G + panel.B < 200, $"no panel over the scene: {panel}");
             Raylib.UnloadImageColors(pixels);
         }
         finally

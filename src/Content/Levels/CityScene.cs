@@ -63,7 +63,9 @@ public static class CityScene
         AddVehicles(kit);
         AddProps(kit, layout);
 
-        RampageBull.Create(runtime, stage.Hud, stadium: false, BullStart, 0f);
+        float kerb = RoadHalfWidth + SidewalkWidth - 0.4f;
+        RampageBull.Create(runtime, stage.Hud, stadium: false, BullStart, 0f,
+            new Vector3(-kerb, 0.8f, -StreetEnd - 3f), new Vector3(kerb, 30f, StreetEnd + 3f));
         runtime.CreateObject("DailyLimit").AddComponent<DailyLimit>().Warningtext = stage.Hud.Warningtext;
     }
 

@@ -16,9 +16,18 @@ namespace Hornstorm.Content.Levels;
 /// </summary>
 public static class RampageBull
 {
-    public static SceneObject Create(GameRuntime runtime, RampageHud hud, bool stadium, Vector3 position, float yawDegrees)
+    /// <param name="cameraMin">Lowest corner of the box the follow camera keeps to (no box when not given).</param>
+    /// <param name="cameraMax">Highest corner of that box.</param>
+    public static SceneObject Create(GameRuntime runtime, RampageHud hud, bool stadium, Vector3 position, float yawDegrees,
+        Vector3? cameraMin = null, Vector3? cameraMax = null)
     {
         var bull = BullPrefab.Create(runtime, Menu_bull.character_int, position, yawDegrees);
+        if (cameraMin is { } min && cameraMax is { } max && runtime.MainCamera?.Object is { } camera)
+        {
+            var bounds = camera.AddComponent<CameraBounds>();
+            bounds.Min = min;
+            bounds.Max = max;
+        }
         var feedback = bull.AddComponent<ImpactFeedback>();
         feedback.ImpactClip = SoundBank.Get(SoundBank.Thud);
         var meter = bull.AddComponent<DragOponent>();

@@ -63,7 +63,8 @@ public static class StadiumScene
         verdict.CheckPointSoundEffect = SoundBank.Get(SoundBank.Booster);
         stage.Hud.HitCounter!.Object.AddComponent<HitTally>().Quota = level.TotalHit;
 
-        RampageBull.Create(runtime, stage.Hud, stadium: true, BullStart, 0f);
+        var inside = new Vector3(PitchHalfWidth + 2f, 30f, PitchHalfLength + 2f);
+        RampageBull.Create(runtime, stage.Hud, stadium: true, BullStart, 0f, new Vector3(-inside.X, 0.8f, -inside.Z), inside);
     }
 
     /// <summary>Level <paramref name="index"/>: its segments from south to north, the gates between them, and what stands in each.</summary>

@@ -1,14 +1,15 @@
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Player;
 
 /// <summary>
 /// Keyboard, mouse and pad stand-ins for the rampage HUD's run and attack buttons: Shift held runs,
-/// F or the left mouse button attacks. They press the level manager's buttons, so they act only
-/// while the play screen shows, as the buttons do. Put it on the bull before its stick component,
-/// so a held Shift is seen by the same physics tick that moves the bull.
+/// F or the left mouse button away from the HUD's controls attacks. They press the level manager's
+/// buttons, so they act only while the play screen shows, as the buttons do. Put it on the bull
+/// before its stick component, so a held Shift is seen by the same physics tick that moves the bull.
 /// </summary>
 public class BullActionKeys : Component
 {
@@ -30,7 +31,9 @@ public class BullActionKeys : Component
     protected override void OnUpdate()
     {
         var input = Runtime.GetSystem<InputSystem>();
-        if (!input.GetKeyDown(Key.F) && !input.GetMouseButtonDown(MouseButton.Left)) return;
+        // A click on the HUD (the stick, the run or pause button) is meant for that control.
+        bool click = input.GetMouseButtonDown(MouseButton.Left) && Runtime.GetSystem<UiSystem>().Hovered is null;
+        if (!input.GetKeyDown(Key.F) && !click) return;
         var manager = GameManager.instance;
         if (manager is null || manager.IsDestroyed || manager.IFPaused) return;
         manager.PlayerAttackFunction();

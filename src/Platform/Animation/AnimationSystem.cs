@@ -29,24 +29,25 @@ public sealed class AnimationSystem : RuntimeSystem
     {
         // Index loops: a handler or a pose write may enable or disable other animated objects.
         // A fault in one (a property setter, a root-motion handler) is reported and the rest go on.
+        // Objects destroyed earlier in the frame stay listed until the frame's end: they are skipped.
         for (int i = 0; i < _controllers.Count; i++)
         {
             var c = _controllers[i];
-            if (c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) continue;
             try { c.Advance(deltaTime); }
             catch (Exception ex) { Runtime.ReportException(c, "animation update", ex); }
         }
         for (int i = 0; i < _players.Count; i++)
         {
             var p = _players[i];
-            if (p.IsDestroyed) continue;
+            if (!p.IsActiveAndEnabled) continue;
             try { p.Advance(deltaTime); }
             catch (Exception ex) { Runtime.ReportException(p, "animation update", ex); }
         }
         for (int i = 0; i < _controllers.Count; i++)
         {
             var c = _controllers[i];
-            if (c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) continue;
             try { c.DeliverRootMotion(); }
             catch (Exception ex) { Runtime.ReportException(c, "root motion", ex); }
         }

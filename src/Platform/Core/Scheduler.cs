@@ -26,7 +26,7 @@ internal sealed class Scheduler
             _runtime.Log.Error($"Delayed call: {owner.GetType().Name} has no operation \"{operation}\"", owner);
             return;
         }
-        if (owner.IsDestroyed) return;
+        if (Gone(owner)) return;
         var due = _runtime.Time.Time + Math.Max(0f, float.IsFinite(delay) ? delay : 0f);
         _calls.Add(new DelayedCall(owner, method, due, _sequence++));
     }
@@ -59,7 +59,7 @@ internal sealed class Scheduler
             if (best < 0) return;
             var call = _calls[best];
             _calls.RemoveAt(best);
-            if (call.Owner.IsDestroyed) continue;
+            if (Gone(call.Owner)) continue;
             try { call.Method.Invoke(call.Owner, null); }
             catch (TargetInvocationException ex) { _runtime.ReportException(call.Owner, call.Method.Name, ex.InnerException ?? ex); }
         }
@@ -94,6 +94,7 @@ internal sealed class Scheduler
         {
             var r = _routines[i];
             if (r.IsDone) continue;
+            if (Gone(r.Owner)) { r.Stop(); continue; }
             bool due = r.WaitKind switch
             {
                 RoutineWait.EndOfFrame => endOfFrame,
@@ -119,6 +120,9 @@ internal sealed class Scheduler
         StopAll(owner);
         _calls.RemoveAll(c => c.Owner == owner);
     }
+
+    /// <summary>Destroyed, or on an object destroyed this frame (torn down only at the frame's end).</summary>
+    private static bool Gone(Component c) => c.IsDestroyed || c.Object.IsDestroyed;
 
     private readonly record struct DelayedCall(Component Owner, MethodInfo Method, double Due, long Sequence);
 }

@@ -81,7 +81,7 @@ public sealed class NavAgent : Component
     {
         if (!IsActiveAndEnabled || !float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z)) return false;
         _destination = target;
-        if (!PathPending) System.RequestPath(this);
+        if (!PathPending) NavSystem.RequestPath(this);
         PathPending = true;
         RemainingDistance = float.PositiveInfinity;
         return true;
@@ -99,7 +99,7 @@ public sealed class NavAgent : Component
     /// <summary>Moves the agent to the nearest walkable point to a position at once, dropping its route.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!System.SamplePosition(position, float.PositiveInfinity, AreaMask, out var hit)) return false;
+        if (!NavSystem.SamplePosition(position, float.PositiveInfinity, AreaMask, out var hit)) return false;
         ResetPath();
         _speedNow = 0f;
         Velocity = Vector3.Zero;
@@ -118,8 +118,8 @@ public sealed class NavAgent : Component
         Velocity = Vector3.Zero;
         RemainingDistance = PathPending ? float.PositiveInfinity : 0f;
         Slot = -1;
-        System.AddAgent(this);
-        if (PathPending) System.RequestPath(this);
+        NavSystem.AddAgent(this);
+        if (PathPending) NavSystem.RequestPath(this);
     }
 
     protected internal override void OnDisable()
@@ -129,9 +129,9 @@ public sealed class NavAgent : Component
         Velocity = Vector3.Zero;
     }
 
-    protected internal override void OnDestroy() => System.RemoveAgent(this);
+    protected internal override void OnDestroy() => NavSystem.RemoveAgent(this);
 
-    private NavigationSystem System => _system ??= Runtime.GetSystem<NavigationSystem>();
+    private NavigationSystem NavSystem => _system ??= Runtime.GetSystem<NavigationSystem>();
 
     // ----- driven by the navigation system -----
 

@@ -17,7 +17,7 @@ public class SceneCatalogTests
     public void Catalogue_HasTheOpeningAtIndexZeroAndTheShowcaseByName()
     {
         var registry = SceneCatalog.Create();
-        Assert.Equal(Frontend.OpeningScene.Name, registry.Find(0)?.Name);
+        Assert.Equal(Hornstorm.Content.Frontend.OpeningScene.Name, registry.Find(0)?.Name);
         Assert.Equal(-1, registry.Find(ShowcaseScene.Name)?.BuildIndex);
     }
 

@@ -3,6 +3,8 @@ using Hornstorm.Game.Player;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Tests.Player;
 
@@ -25,9 +27,17 @@ public sealed class ActionKeysTests : GameFixture
         _rig.Settle();
     }
 
+    private const int ScreenWidth = 1280, ScreenHeight = 720;
+
     private void Frame(bool shift = false, bool f = false, bool mouse = false)
     {
-        var state = new RawInputState { MouseLeft = mouse };
+        var state = new RawInputState
+        {
+            MouseLeft = mouse,
+            MousePosition = new Vector2(ScreenWidth / 2f, ScreenHeight / 2f),
+            ScreenWidth = ScreenWidth,
+            ScreenHeight = ScreenHeight,
+        };
         if (shift) state.Keys.Add(Key.LeftShift);
         if (f) state.Keys.Add(Key.F);
         Runtime.GetSystem<InputSystem>().BeginFrame(state);
@@ -63,12 +73,20 @@ public sealed class ActionKeysTests : GameFixture
     }
 
     [Theory]
-    [InlineData(true, false, false, true)]
-    [InlineData(false, true, false, true)]
-    [InlineData(true, false, true, false)]
-    [InlineData(false, false, false, false)]
-    public void AttackKeyOrClick_PressesTheAttackButtonDuringPlay(bool f, bool mouse, bool paused, bool attacks)
+    [InlineData(true, false, false, false, true)]
+    [InlineData(false, true, false, false, true)]
+    [InlineData(true, false, true, false, false)]
+    [InlineData(false, false, false, false, false)]
+    [InlineData(false, true, false, true, false)] // the click is the HUD button's, not an attack
+    [InlineData(true, false, false, true, true)]
+    public void AttackKeyOrClick_PressesTheAttackButtonDuringPlay(bool f, bool mouse, bool paused, bool pointerOnHud, bool attacks)
     {
+        if (pointerOnHud)
+        {
+            var canvas = UiFactory.CreateCanvas(Runtime, "Hud");
+            UiFactory.CreateButton(canvas.Object, "Pause", "II", UiAnchors.Center, Vector2.Zero, new Vector2(200f, 100f), ColorRgba.Gray);
+            Frame(); // lays the canvas out and finds the pointer over the button
+        }
         _manager.IFPaused = paused;
         Frame(f: f, mouse: mouse);
         Assert.Equal(attacks, _rig.Motor.Anim_Attack);

@@ -89,6 +89,23 @@ public sealed class RootMotionTests
         Assert.Equal(1f, bull.Transform.Position.Z, 3);
     }
 
+    private sealed class SelfDestruct : Component
+    {
+        protected internal override void OnUpdate() => Runtime.Destroy(Object);
+    }
+
+    [Fact]
+    public void ObjectDestroyedInItsFrameTick_GetsNoRootMotionThatFrame()
+    {
+        var (rt, bull, c) = NewBull(yaw: 0f);
+        var mover = bull.AddComponent<Mover>();
+        c.SetFloat("Forward", 1f);
+        bull.AddComponent<SelfDestruct>();
+        rt.Step(Frame);
+
+        Assert.Equal(0, mover.Calls);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(1f, 0f, 2f, 0f)]

@@ -183,13 +183,15 @@ public sealed class LifecycleTests
         Assert.InRange(r.LastRun, 0.5, 0.55);
     }
 
-    [Fact]
-    public void DelayedCall_ComponentDestroyed_NeverRuns()
+    [Theory]
+    [InlineData(0f)]    // due in the very frame whose end tears the object down
+    [InlineData(0.1f)]
+    public void DelayedCall_ObjectDestroyed_NeverRuns(float delay)
     {
         var (rt, _) = NewRuntime();
         var o = rt.CreateObject("o");
         var r = o.AddComponent(new Recorder { Label = "r" });
-        r.Invoke(nameof(Recorder.Mark), 0.1f);
+        r.Invoke(nameof(Recorder.Mark), delay);
         rt.Destroy(o);
         rt.StepSeconds(1);
         Assert.DoesNotContain("r:mark", r.Events);
@@ -265,14 +267,21 @@ public sealed class LifecycleTests
         Assert.Equal(w.Steps[2].Item2, w.Steps[3].Item2); // end of frame comes in the same frame
     }
 
-    [Fact]
-    public void Routine_ObjectDeactivated_Ends()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Routine_ObjectDeactivatedOrDestroyed_Ends(bool destroy)
     {
         var (rt, _) = NewRuntime();
         var w = rt.CreateObject("w").AddComponent<Waiter>();
         var routine = w.StartRoutine(w.Run());
-        w.Object.SetActive(false);
-        w.Object.SetActive(true);
+        rt.Step(1 / 60f); // the routine now waits for the next frame
+        if (destroy) rt.Destroy(w.Object);
+        else
+        {
+            w.Object.SetActive(false);
+            w.Object.SetActive(true);
+        }
         rt.StepSeconds(3);
         Assert.True(routine.IsDone);
         Assert.Single(w.Steps);
