@@ -118,7 +118,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var view = _list.View;
         var sun = lighting.SunColor.ToVector4() * MathF.Max(0f, lighting.SunIntensity);
         var fog = lighting.FogColor.ToVector4();
-        float density = Environment.GetEnvironmentVariable("EXP_FLAT") == "1" ? -2f : MathF.Max(0f, lighting.FogDensity);
+        float density = MathF.Max(0f, lighting.FogDensity);
 
         _lit.SetView(view.ViewProjection, view.Position);
         _lit.SetLighting(lighting.NormalizedSunDirection, new Vector3(sun.X, sun.Y, sun.Z),

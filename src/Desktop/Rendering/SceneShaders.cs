@@ -48,7 +48,6 @@ internal static class SceneShaders
 
         void main()
         {
-            if (fogDensity < -1.0) { finalColor = vec4(fragColor, 1.0); return; }
             vec3 toEye = viewPos - fragWorld;
             vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
             if (dot(n, toEye) < 0.0) n = -n;
