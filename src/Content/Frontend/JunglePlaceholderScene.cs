@@ -47,10 +47,10 @@ public static class JunglePlaceholderScene
         music.PlayOnAwake = true;
 
         var canvas = Canvas(runtime, "JungleCanvas").Object;
-        var panel = Panel(canvas, "Panel", UiAnchors.Center, new Vector2(0f, 20f), new Vector2(760f, 380f)).Object;
+        var panel = Panel(canvas, "Panel", UiAnchors.Center, new Vector2(0f, 10f), new Vector2(780f, 440f)).Object;
         Title(panel, "THE JUNGLE", UiAnchors.Top, new Vector2(0f, -28f), 700f);
         UiFactory.CreateText(panel, "Body", "The jungle missions are still being scouted: wolves, lost cows and rival herds arrive in a coming update. " +
-            "Until then, the City, the Stadium and the village are yours to wreck.", 27f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -115f), new Vector2(680f, 150f));
+            "Until then, the City, the Stadium and the village are yours to wreck.", 27f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -110f), new Vector2(700f, 170f));
         FrontendUi.Button(panel, "MenuButton", "BACK TO MENU  Enter", UiAnchors.Bottom, new Vector2(0f, 36f), new Vector2(400f, 76f), Accent,
             Key.Enter, () => click.PlayOneShot(clip), back.Go, 28f);
         var loading = LoadingScreen(canvas, "LoadingScreen", ReturnToMenu.LoadingSeconds, "Back to the herd…");

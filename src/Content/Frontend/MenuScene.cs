@@ -37,7 +37,7 @@ public static class MenuScene
     public static void Build(GameRuntime runtime)
     {
         SceneBasics.AddLighting(runtime, LightingPreset.Jungle);
-        var camera = SceneBasics.AddMainCamera(runtime, new Vector3(-1.4f, 2.1f, -6.4f), new Vector3(-1.4f, 1f, 0f), fieldOfView: 50f, name: "CharacterCam");
+        var camera = SceneBasics.AddMainCamera(runtime, new Vector3(-0.9f, 2.1f, -6.4f), new Vector3(-0.9f, 1f, 0f), fieldOfView: 50f, name: "CharacterCam");
         SceneBasics.AddGround(runtime, new ColorRgba(0.42f, 0.36f, 0.3f), 300f);
 
         var root = runtime.CreateObject("Menu");
@@ -81,14 +81,14 @@ public static class MenuScene
             clips.AutoPlay = QuadrupedClips.Idle;
             // A backdrop per stand in the bull's own colour, so each one reads as its own room.
             var wall = ColorRgba.Lerp(BullLooks.All[i].Hide, new ColorRgba(0.16f, 0.18f, 0.3f), 0.45f);
-            Part(stand, "Backdrop", ShapeKind.Cube, new Vector3(-1.4f, 5f, 8f), new Vector3(Spacing * 2.4f, 10f, 0.3f), wall);
-            Part(stand, "Banner", ShapeKind.Cube, new Vector3(-1.4f, 0.4f, 7.8f), new Vector3(Spacing * 2.4f, 0.3f, 0.1f), Accent, glow: 0.4f);
+            Part(stand, "Backdrop", ShapeKind.Cube, new Vector3(-0.9f, 5f, 8f), new Vector3(Spacing * 4f, 10f, 0.3f), wall);
+            Part(stand, "Banner", ShapeKind.Cube, new Vector3(-0.9f, 0.4f, 7.8f), new Vector3(Spacing * 4f, 0.3f, 0.1f), Accent, glow: 0.4f);
             stand.SetActive(i == 0);
             menu.Bull_Characters[i] = stand;
 
             var mark = runtime.CreateObject("CamMark" + i, showroom);
-            mark.Transform.Position = new Vector3(x - 1.4f, 2.1f, -6.4f);
-            mark.Transform.LookAt(new Vector3(x - 1.4f, 1f, 0f));
+            mark.Transform.Position = new Vector3(x - 0.9f, 2.1f, -6.4f);
+            mark.Transform.LookAt(new Vector3(x - 0.9f, 1f, 0f));
             menu.Bull_Characters_cam_pos[i] = mark;
         }
     }

@@ -34,8 +34,6 @@ public sealed class RampageHud
     public SceneObject BlankScreen { get; private set; } = null!;
     public SceneObject? Warningtext { get; private set; }
     public SceneObject[] LevelsDescription { get; private set; } = [];
-    public UiButton ObjectiveButton { get; private set; } = null!;
-    public OnScreenStick Stick { get; private set; } = null!;
     /// <summary>Where screen labels that follow world objects (coin labels) live.</summary>
     public SceneObject Labels { get; private set; } = null!;
 
@@ -100,7 +98,7 @@ public sealed class RampageHud
             HitCounter = UiFactory.CreateText(screen, "Hits", "HITS 0", 28f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -88f), new Vector2(300f, 36f), bold: true);
         }
 
-        Stick = UiFactory.CreateStick(screen, "Stick", UiAnchors.BottomLeft, new Vector2(60f, 60f), 190f,
+        UiFactory.CreateStick(screen, "Stick", UiAnchors.BottomLeft, new Vector2(60f, 60f), 190f,
             new ColorRgba(0.07f, 0.1f, 0.21f, 0.55f), new ColorRgba(1f, 1f, 1f, 0.85f));
         UiFactory.CreateText(screen, "StickHint", "WASD / arrows", 18f, new ColorRgba(1f, 1f, 1f, 0.7f), UiAnchors.BottomLeft, new Vector2(60f, 24f),
             new Vector2(190f, 28f));
@@ -164,8 +162,8 @@ public sealed class RampageHud
             // The manager shows the chosen level's text; a City level has only the one.
             if (stadium) text.Object.SetActive(false);
         }
-        ObjectiveButton = Button(panel, "ObjectiveButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(320f, 76f), Accent, Key.Enter, 32f);
-        Bind(ObjectiveButton, manager, manager.ObjectiveButtonFunction);
+        Bind(Button(panel, "ObjectiveButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(320f, 76f), Accent, Key.Enter, 32f),
+            manager, manager.ObjectiveButtonFunction);
     }
 
     private void BuildOverlay(GameRuntime runtime, bool stadium)

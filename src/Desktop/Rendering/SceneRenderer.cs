@@ -23,10 +23,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private const float CoarseBelow = 0.009f;
     private const float FineAbove = 0.115f;
 
+    // Enum.GetValues allocates a new array on every call: look the meshes up once.
+    private static readonly ShapeMesh[] Meshes = Enum.GetValues<ShapeMesh>();
+
     private readonly RenderList _list = new();
-    private readonly SolidGeometry[] _solids = new SolidGeometry[Enum.GetValues<ShapeMesh>().Length];
-    private readonly SolidGeometry[] _coarse = new SolidGeometry[Enum.GetValues<ShapeMesh>().Length];
-    private readonly SolidGeometry[] _fine = new SolidGeometry[Enum.GetValues<ShapeMesh>().Length];
+    private readonly SolidGeometry[] _solids = new SolidGeometry[Meshes.Length];
+    private readonly SolidGeometry[] _coarse = new SolidGeometry[Meshes.Length];
+    private readonly SolidGeometry[] _fine = new SolidGeometry[Meshes.Length];
     private readonly MergedBatch _shapes = new();
     private readonly MergedBatch _shadows = new();
     private readonly SceneMaterial _lit = new(SceneShaders.Vertex, SceneShaders.LitFragment);
@@ -133,7 +136,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         _shapes.Clear();
-        foreach (var mesh in Enum.GetValues<ShapeMesh>())
+        foreach (var mesh in Meshes)
             Merge(_shapes, _list.Batch(mesh), mesh, extraIsAlpha: false);
         LastDrawCalls += _shapes.Draw(_lit.Material);
 
