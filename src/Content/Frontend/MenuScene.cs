@@ -126,6 +126,8 @@ public static class MenuScene
             Key shortcut, Action operation, float fontSize = 28f) =>
             FrontendUi.Button(parent, name, label, anchor, position, size, color, shortcut, menu.ButnClipSoundEffect, operation, fontSize);
 
+        private static void Navigate(SceneObject page, params UiButton?[] buttons) => page.AddComponent<PadNavigation>().Buttons = buttons;
+
         private UiButton Back(SceneObject page, int toPage) =>
             Button(page, "BackButton", "BACK  Esc", UiAnchors.BottomLeft, new Vector2(30f, 30f), new Vector2(220f, 64f), Muted, Key.Escape,
                 () => menu.Menu_items_function(toPage), 24f);
@@ -145,13 +147,14 @@ public static class MenuScene
             UiFactory.CreateText(page, "Tagline", "Lower the horns. Clear the streets.", 28f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(56f, -150f),
                 new Vector2(620f, 40f), HorizontalAlignment.Left);
             var size = new Vector2(340f, 74f);
-            Button(page, "PlayButton", "PLAY  Enter", UiAnchors.Left, new Vector2(56f, 60f), size, Accent, Key.Enter,
+            var play = Button(page, "PlayButton", "PLAY  Enter", UiAnchors.Left, new Vector2(56f, 60f), size, Accent, Key.Enter,
                 () => menu.Menu_items_function(Menu_bull.CarouselPage), 32f);
-            Button(page, "RewardsButton", "REWARDS  R", UiAnchors.Left, new Vector2(56f, -30f), size, Muted, Key.R,
+            var rewards = Button(page, "RewardsButton", "REWARDS  R", UiAnchors.Left, new Vector2(56f, -30f), size, Muted, Key.R,
                 () => menu.Menu_items_function(Menu_bull.RewardsPage));
-            Button(page, "SettingsButton", "SETTINGS  S", UiAnchors.Left, new Vector2(56f, -120f), size, Muted, Key.S,
+            var settings = Button(page, "SettingsButton", "SETTINGS  S", UiAnchors.Left, new Vector2(56f, -120f), size, Muted, Key.S,
                 () => menu.Menu_items_function(Menu_bull.SettingsPage));
-            Button(page, "QuitButton", "QUIT  Q", UiAnchors.Left, new Vector2(56f, -210f), size, Muted, Key.Q, menu.Exit);
+            var quit = Button(page, "QuitButton", "QUIT  Q", UiAnchors.Left, new Vector2(56f, -210f), size, Muted, Key.Q, menu.Exit);
+            Navigate(page, play, rewards, settings, quit);
         }
 
         private void CarouselPage(SceneObject page)
@@ -196,10 +199,10 @@ public static class MenuScene
             Title(panel, "REWARDS", UiAnchors.Top, new Vector2(0f, -24f), 680f);
             UiFactory.CreateText(panel, "Body", "The daily calendar and the lucky wheel are on their way. Until then, a short video pays 50 coins.",
                 26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -110f), new Vector2(640f, 90f));
-            Button(panel, "CoinsVideoButton", "WATCH VIDEO  +50  V", UiAnchors.Bottom, new Vector2(0f, 130f), new Vector2(460f, 76f), Accent, Key.V, menu.RewardVideo, 28f);
-            Button(panel, "ResetTimerButton", "SKIP THE WAIT  T", UiAnchors.Bottom, new Vector2(0f, 36f), new Vector2(460f, 70f), Muted, Key.T,
+            var coins = Button(panel, "CoinsVideoButton", "WATCH VIDEO  +50  V", UiAnchors.Bottom, new Vector2(0f, 130f), new Vector2(460f, 76f), Accent, Key.V, menu.RewardVideo, 28f);
+            var reset = Button(panel, "ResetTimerButton", "SKIP THE WAIT  T", UiAnchors.Bottom, new Vector2(0f, 36f), new Vector2(460f, 70f), Muted, Key.T,
                 menu.RewardVideoResetTime, 26f);
-            Back(page, Menu_bull.MainPage);
+            Navigate(page, coins, reset, Back(page, Menu_bull.MainPage));
         }
 
         private UiButton?[] LevelList(SceneObject page, string title, int count, Action<int> pick, Action play, out UiButton next)
@@ -225,6 +228,7 @@ public static class MenuScene
             next = Button(page, "NextButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(320f, 80f), Accent, Key.Enter, play, 32f);
             next.Object.SetActive(false);
             Back(page, Menu_bull.ModePage);
+            Navigate(page, [.. buttons, next]);
             return buttons;
         }
 
@@ -279,6 +283,7 @@ public static class MenuScene
                 ("STADIUM\nS", "Five arenas", Key.S, new ColorRgba(0.2f, 0.32f, 0.62f), () => menu.Menu_items_function(Menu_bull.StadiumPage)),
                 ("NEW MODE\nN", "A village at dusk", Key.N, new ColorRgba(0.5f, 0.24f, 0.5f), () => menu.Menu_items_function(Menu_bull.NewModePage)),
             ];
+            var cards = new UiButton?[modes.Length];
             for (int i = 0; i < modes.Length; i++)
             {
                 var (label, blurb, key, color, go) = modes[i];
@@ -286,7 +291,9 @@ public static class MenuScene
                 var button = Button(page, "Mode" + i, label, UiAnchors.Center, at, size, color, key, go, 36f);
                 UiFactory.CreateText(button.Object, "Blurb", blurb, 22f, new ColorRgba(1f, 1f, 1f, 0.85f), UiAnchors.Bottom, new Vector2(0f, 20f), new Vector2(230f, 60f));
                 if (i == 1) menu.CityModeButn = button.Object;
+                cards[i] = button;
             }
+            Navigate(page, cards);
             Back(page, Menu_bull.CarouselPage);
         }
     }

@@ -24,9 +24,10 @@ public static class PauseOverlay
         var panel = Panel(overlay, "Panel", UiAnchors.Center, Vector2.Zero, new Vector2(520f, 420f)).Object;
         Title(panel, "PAUSED", UiAnchors.Top, new Vector2(0f, -26f), 480f);
         var size = new Vector2(360f, 70f);
-        Button(panel, "ResumeButton", "RESUME  Esc", UiAnchors.Top, new Vector2(0f, -130f), size, Accent, Key.Escape, manager.ButtonClickSoundEffect, pause.Resume, 28f);
-        Button(panel, "RestartButton", "RESTART  R", UiAnchors.Top, new Vector2(0f, -215f), size, Muted, Key.R, manager.ButtonClickSoundEffect, pause.Restart, 26f);
-        Button(panel, "MenuButton", "MENU  M", UiAnchors.Top, new Vector2(0f, -300f), size, Muted, Key.M, manager.ButtonClickSoundEffect, pause.BackToMenu, 26f);
+        var resume = Button(panel, "ResumeButton", "RESUME  Esc", UiAnchors.Top, new Vector2(0f, -130f), size, Accent, Key.Escape, manager.ButtonClickSoundEffect, pause.Resume, 28f);
+        var restart = Button(panel, "RestartButton", "RESTART  R", UiAnchors.Top, new Vector2(0f, -215f), size, Muted, Key.R, manager.ButtonClickSoundEffect, pause.Restart, 26f);
+        var menu = Button(panel, "MenuButton", "MENU  M", UiAnchors.Top, new Vector2(0f, -300f), size, Muted, Key.M, manager.ButtonClickSoundEffect, pause.BackToMenu, 26f);
+        overlay.AddComponent<PadNavigation>().Buttons = [resume, restart, menu];
         overlay.SetActive(false);
         pause.Overlay = overlay;
 

@@ -104,9 +104,29 @@ public static class ShowcaseScene
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Calf, new Vector3(4.2f, 0f, 10.4f), 150f), QuadrupedClips.Idle);
         Animate(QuadrupedBuilder.Build(runtime, AnimalLooks.Wolf, new Vector3(11f, 0f, -3f), -60f), QuadrupedClips.Idle);
 
+        AddBooster(runtime, new Vector3(-3.6f, 0f, 3.2f));
+
         // The other bulls watch from the far side.
         for (int i = 1; i < BullLooks.All.Count; i++)
             Animate(QuadrupedBuilder.Build(runtime, BullLooks.All[i], new Vector3(-9f + i * 3.6f, 0f, 14f), 180f + (i - 2.5f) * 12f), QuadrupedClips.Idle);
+    }
+
+    /// <summary>A glowing pick-up that hovers and turns, lit from within so it reads from afar.</summary>
+    private static void AddBooster(GameRuntime runtime, Vector3 position)
+    {
+        var booster = ShapeParts.Root(runtime, "Booster", position, 0f, null);
+        ShapeParts.Shadow(booster, 0.6f);
+        var hover = ShapeParts.Joint(booster, "Hover", new Vector3(0f, 1.2f, 0f));
+        var bob = hover.AddComponent<ClipPlayer>();
+        bob.AddClip(PropClips.CreateHover(hover.Transform.LocalPosition));
+        bob.AutoPlay = PropClips.Hover;
+        var spinner = ShapeParts.Joint(hover, "Spinner", Vector3.Zero);
+        var spin = spinner.AddComponent<ClipPlayer>();
+        spin.AddClip(PropClips.CreateSpin(2f));
+        spin.AutoPlay = PropClips.Spin;
+        var gold = new ColorRgba(1f, 0.78f, 0.2f);
+        ShapeParts.Part(spinner, "Core", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.6f), new ColorRgba(1f, 0.95f, 0.6f), glow: 1f);
+        ShapeParts.Part(spinner, "Ring", ShapeKind.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.1f, 1.1f), gold, new Vector3(90f, 0f, 0f), glow: 0.6f);
     }
 
     /// <summary>A bull on a path object: one clip moves the path round the loop, another walks the legs.</summary>
