@@ -46,5 +46,8 @@ internal sealed class DesktopWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
     }
 
+    /// <summary>Whether the window has the keyboard focus (coming back to it can bring up an app-open ad).</summary>
+    public bool Focused => Raylib.IsWindowFocused();
+
     public void Dispose() => Raylib.CloseWindow();
 }

@@ -3,6 +3,7 @@ using Hornstorm.Desktop.Rendering;
 using Hornstorm.Game.Autopilot;
 using Hornstorm.Game.Menu;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Services.Ads;
 using Hornstorm.Platform.Prefs;
 
 namespace Hornstorm.Desktop;
@@ -43,6 +44,7 @@ internal sealed class GameHost
             Runtime = runtime;
             if (_options.StadiumLevel is int level) Menu_bull.StadiumLevelCounter = level;
             if (_options.Autopilot) runtime.GetSystem<RampageAutopilot>();
+            _options.Ads.ApplyTo(runtime);
             return _options.Headless ? RunHeadless(runtime) : RunWindowed(runtime);
         }
         catch (Exception ex)
@@ -92,6 +94,7 @@ internal sealed class GameHost
         while (!window.CloseRequested && !runtime.QuitRequested && !TimeIsUp(runtime))
         {
             window.HandleShortcuts(stats);
+            AdServices.For(runtime).Primary.ReportWindowFocus(window.Focused);
             if (_options.ScreenshotPath is { } shot && !screenshotAsked && runtime.Time.UnscaledTime >= _options.ScreenshotAfter)
             {
                 renderer.RequestScreenshot(shot);

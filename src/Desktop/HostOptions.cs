@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Hornstorm.Platform.Services.Ads;
 
 namespace Hornstorm.Desktop;
 
@@ -30,6 +31,10 @@ internal sealed class HostOptions
         new("--stadium-level", "N", "play Stadium level N (0 to 4) when the Stadium loads",
             static (o, v) => o.StadiumLevel = Integer("--stadium-level", v)),
         new("--autopilot", null, "let the bull play the City and Stadium levels by itself", static (o, _) => o.Autopilot = true),
+        new("--offline", null, "pretend the internet is unreachable (no ads, no consent check)",
+            static (o, _) => o.Ads = o.Ads with { Offline = true }),
+        new("--ad-fill", "none|primary|secondary|both", "which stand-in ad networks have ads to show (default both)",
+            static (o, v) => o.Ads = o.Ads with { Fill = AdFill("--ad-fill", v) }),
     };
 
     public bool ShowHelp { get; private set; }
@@ -48,6 +53,9 @@ internal sealed class HostOptions
     public int? StadiumLevel { get; private set; }
 
     public bool Autopilot { get; private set; }
+
+    /// <summary>Reachability and fill of the stand-in ad networks.</summary>
+    public AdNetworkOptions Ads { get; private set; } = AdNetworkOptions.Default;
 
     public bool Multisampling { get; private set; }
 
@@ -119,6 +127,11 @@ internal sealed class HostOptions
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
             ? n
             : throw new HostOptionsException($"{option} expects a whole number, not \"{value}\".");
+
+    private static AdFill AdFill(string option, string value) =>
+        AdNetworkOptions.TryParseFill(value, out var fill)
+            ? fill
+            : throw new HostOptionsException($"{option} expects none, primary, secondary or both, not \"{value}\".");
 
     private static double PositiveSeconds(string option, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)

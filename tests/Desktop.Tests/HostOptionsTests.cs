@@ -1,4 +1,5 @@
 using Hornstorm.Desktop;
+using Hornstorm.Platform.Services.Ads;
 
 namespace Hornstorm.Desktop.Tests;
 
@@ -43,10 +44,21 @@ public class HostOptionsTests
     [InlineData(new[] { "--seconds", "-1" }, "--seconds expects a number of seconds")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--after", "2" }, "--after only applies together with --screenshot")]
+    [InlineData(new[] { "--ad-fill", "lots" }, "--ad-fill expects none, primary, secondary or both")]
     public void Parse_BadCommandLine_ThrowsWithMessageForTheUser(string[] args, string message)
     {
         var ex = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
         Assert.Contains(message, ex.Message);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, AdFill.Both)]
+    [InlineData(new[] { "--offline" }, true, AdFill.Both)]
+    [InlineData(new[] { "--ad-fill", "none" }, false, AdFill.None)]
+    [InlineData(new[] { "--ad-fill=secondary", "--offline", "--seed", "3" }, true, AdFill.Secondary)]
+    public void Parse_AdOptions_SetTheStandInNetworks(string[] args, bool offline, AdFill fill)
+    {
+        Assert.Equal(new AdNetworkOptions(offline, fill), HostOptions.Parse(args).Ads);
     }
 
     [Fact]

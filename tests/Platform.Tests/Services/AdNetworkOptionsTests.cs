@@ -7,25 +7,16 @@ namespace Hornstorm.Platform.Tests.Services;
 public sealed class AdNetworkOptionsTests
 {
     [Theory]
-    [InlineData(new string[0], false, AdFill.Both)]
-    [InlineData(new[] { "--offline" }, true, AdFill.Both)]
-    [InlineData(new[] { "--ad-fill", "none" }, false, AdFill.None)]
-    [InlineData(new[] { "--windowed", "--ad-fill=Primary", "--offline" }, true, AdFill.Primary)]
-    [InlineData(new[] { "--ad-fill", "secondary", "--seed", "3" }, false, AdFill.Secondary)]
-    public void Parse_ReadsAdOptions_IgnoresOthers(string[] args, bool offline, AdFill fill)
+    [InlineData("none", true, AdFill.None)]
+    [InlineData("Primary", true, AdFill.Primary)]
+    [InlineData("SECONDARY", true, AdFill.Secondary)]
+    [InlineData("both", true, AdFill.Both)]
+    [InlineData("lots", false, AdFill.Both)]
+    [InlineData("", false, AdFill.Both)]
+    public void TryParseFill_ReadsTheFourNames_InAnyCase(string text, bool ok, AdFill expected)
     {
-        var options = AdNetworkOptions.Parse(args, out var error);
-        Assert.Null(error);
-        Assert.Equal(new AdNetworkOptions(offline, fill), options);
-    }
-
-    [Theory]
-    [InlineData(new[] { "--ad-fill", "lots" }, "lots")]
-    [InlineData(new[] { "--ad-fill" }, "")]
-    public void Parse_BadFill_ReportsIt(string[] args, string shown)
-    {
-        AdNetworkOptions.Parse(args, out var error);
-        Assert.Contains($"\"{shown}\"", error);
+        Assert.Equal(ok, AdNetworkOptions.TryParseFill(text, out var fill));
+        Assert.Equal(expected, fill);
     }
 
     [Fact]
