@@ -22,7 +22,7 @@ public static class FrontendUi
     public static Canvas Canvas(GameRuntime runtime, string name, int sortingOrder = 0)
     {
         var canvas = UiFactory.CreateCanvas(runtime, name, sortingOrder);
-        canvas.ScaleMode = CanvasScaleMode.MatchHeight;
+        canvas.ScaleMode = CanvasScaleMode.MinScale;
         return canvas;
     }
 

@@ -26,10 +26,7 @@ public static class AdControllerPrefab
         controller.novideoload = AdPanels.NoVideo(runtime);
         controller.rewardgivenob = AdPanels.RewardGiven(runtime);
         controller.reward_intob = AdPanels.RewardedInterstitial(runtime);
-        var overlay = runtime.CreateObject("AdOverlay", root);
-        overlay.Layer = Layers.UI;
-        overlay.AddComponent<Canvas>();
-        overlay.AddComponent<AdOverlay>();
+        AdOverlay.Create(runtime, root);
         configure?.Invoke(controller);
         root.SetActive(true);
         return controller;

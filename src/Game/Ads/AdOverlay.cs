@@ -38,6 +38,16 @@ public class AdOverlay : Component
     /// <summary>The layer drawn for the stage as it is now (tests press its buttons).</summary>
     public SceneObject? Layer => _layer;
 
+    /// <summary>Makes the object that draws the ad stage: a canvas above every other one.</summary>
+    public static SceneObject Create(GameRuntime runtime, SceneObject? parent = null)
+    {
+        var overlay = runtime.CreateObject("AdOverlay", parent);
+        overlay.Layer = Layers.UI;
+        overlay.AddComponent<Canvas>();
+        overlay.AddComponent<AdOverlay>();
+        return overlay;
+    }
+
     protected override void OnCreate()
     {
         _stage = AdServices.For(Runtime).Stage;

@@ -63,6 +63,8 @@ public sealed class ConsentTests : AdTestBed
         Runtime.LoadSceneNow(PrimaryConsentScene.Name);
         Runtime.StepSeconds(0.2);
 
+        // Started on its own (no persistent ad object yet), the scene brings the overlay that draws the form.
+        Assert.NotNull(Runtime.FindFirst<AdOverlay>()?.Layer);
         Assert.IsType<ConsentPrompt>(Stage.Consent).Accept();
         Runtime.StepSeconds(0.1);
         Assert.True(Services.Consent.Accepted);
