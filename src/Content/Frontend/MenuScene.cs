@@ -111,14 +111,17 @@ public static class MenuScene
             MainPage(_pages[Menu_bull.MainPage]);
             CarouselPage(_pages[Menu_bull.CarouselPage]);
             RewardsPage(_pages[Menu_bull.RewardsPage]);
-            menu.Junglelevels = LevelList(_pages[Menu_bull.JunglePage], "JUNGLE MISSIONS", JungleLevels, menu.Click_Level, menu.JungleLevelModeScene, out var jungleNext);
+            menu.Junglelevels = LevelList(_pages[Menu_bull.JunglePage], "JUNGLE MISSIONS", JungleLevels, PickedLevelLabel.LevelList.Jungle, menu.Click_Level,
+                menu.JungleLevelModeScene, out var jungleNext);
             menu.JungleNxtButn = jungleNext.Object;
             LoadingPage(_pages[Menu_bull.LoadingPage]);
             SettingsPage(_pages[Menu_bull.SettingsPage]);
             ModePage(_pages[Menu_bull.ModePage]);
-            menu.Stadiumlevels = LevelList(_pages[Menu_bull.StadiumPage], "STADIUM LEVELS", StadiumLevels, menu.StadiumLevelViaIndex, menu.StadiumModeScene, out var stadiumNext);
+            menu.Stadiumlevels = LevelList(_pages[Menu_bull.StadiumPage], "STADIUM LEVELS", StadiumLevels, PickedLevelLabel.LevelList.Stadium, menu.StadiumLevelViaIndex,
+                menu.StadiumModeScene, out var stadiumNext);
             menu.StadiumNxtButn = stadiumNext.Object;
-            menu.NewModelevels = LevelList(_pages[Menu_bull.NewModePage], "NEW MODE", NewModeLevels, menu.NewModeLevelViaIndex, menu.NewLevelModeScene, out var newNext);
+            menu.NewModelevels = LevelList(_pages[Menu_bull.NewModePage], "NEW MODE", NewModeLevels, PickedLevelLabel.LevelList.NewMode, menu.NewModeLevelViaIndex,
+                menu.NewLevelModeScene, out var newNext);
             menu.NewModeNextButton = newNext;
         }
 
@@ -205,7 +208,8 @@ public static class MenuScene
             Navigate(page, coins, reset, Back(page, Menu_bull.MainPage));
         }
 
-        private UiButton?[] LevelList(SceneObject page, string title, int count, Action<int> pick, Action play, out UiButton next)
+        private UiButton?[] LevelList(SceneObject page, string title, int count, PickedLevelLabel.LevelList list, Action<int> pick, Action play,
+            out UiButton next)
         {
             Title(page, title, UiAnchors.Top, new Vector2(0f, -24f));
             var buttons = new UiButton?[count];
@@ -225,8 +229,11 @@ public static class MenuScene
                 button.Interactable = false;
                 buttons[i] = button;
             }
-            next = Button(page, "NextButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(320f, 80f), Accent, Key.Enter, play, 32f);
+            next = Button(page, "NextButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(400f, 80f), Accent, Key.Enter, play, 30f);
             next.Object.SetActive(false);
+            var picked = next.Object.AddComponent<PickedLevelLabel>();
+            picked.List = list;
+            picked.Label = next.Object.FindChild("Label")!.GetComponent<UiText>();
             Back(page, Menu_bull.ModePage);
             Navigate(page, [.. buttons, next]);
             return buttons;

@@ -33,6 +33,17 @@ public static class CityScene
 
     public static readonly Vector3 BullStart = new(0f, 0f, -62f);
 
+    /// <summary>How far the camera keeps off the facades: clear of the shop awnings, so the street and the bull stay in view.</summary>
+    public const float CameraFacadeClearance = 2.4f;
+
+    /// <summary>Fog thick enough that the far street melts into the sky well before the camera stops drawing.</summary>
+    public const float FogDensity = 0.015f;
+
+    /// <summary>Beyond this the fog has swallowed everything, so nothing farther is drawn.</summary>
+    public const float ViewDistance = 125f;
+
+    public const float AwningHeight = 3.7f;
+
     private static readonly ColorRgba Asphalt = new(0.25f, 0.25f, 0.27f);
     private static readonly ColorRgba Concrete = new(0.72f, 0.69f, 0.64f);
     private static readonly ColorRgba Curb = new(0.55f, 0.53f, 0.5f);
@@ -53,7 +64,8 @@ public static class CityScene
     {
         var stage = RampageStage.Begin(runtime, stadium: false, TimeLimit, "CITY RAMPAGE",
             ["Run riot down the high street: ram people, bikes, cars and everything on the pavement. Rammed things pay coins. Mind the red drums!"],
-            LightingPreset.City, Asphalt, SoundBank.MusicCity);
+            LightingPreset.City with { FogDensity = FogDensity }, Asphalt, SoundBank.MusicCity);
+        runtime.MainCamera!.FarClip = ViewDistance;
         var kit = stage.Kit;
         var layout = new Random(31);
 
@@ -63,9 +75,9 @@ public static class CityScene
         AddVehicles(kit);
         AddProps(kit, layout);
 
-        float kerb = RoadHalfWidth + SidewalkWidth - 0.4f;
+        float side = RoadHalfWidth + SidewalkWidth - CameraFacadeClearance;
         RampageBull.Create(runtime, stage.Hud, stadium: false, BullStart, 0f,
-            new Vector3(-kerb, 0.8f, -StreetEnd - 3f), new Vector3(kerb, 30f, StreetEnd + 3f));
+            new Vector3(-side, 0.8f, -StreetEnd - 3f), new Vector3(side, 30f, StreetEnd + 3f));
         runtime.CreateObject("DailyLimit").AddComponent<DailyLimit>().Warningtext = stage.Hud.Warningtext;
     }
 
@@ -139,9 +151,9 @@ public static class CityScene
         float face = -side * (size.X * 0.5f + 0.03f);
         Part(b, "Roof", ShapeKind.Cube, new Vector3(0f, size.Y * 0.5f + 0.15f, 0f), new Vector3(size.X + 0.4f, 0.3f, size.Z + 0.4f), trim);
         // A shop front at street level, windows above.
-        Part(b, "Awning", ShapeKind.Cube, new Vector3(face - side * 0.6f, -size.Y * 0.5f + 3.1f, 0f), new Vector3(1.2f, 0.12f, size.Z * 0.8f),
+        Part(b, "Awning", ShapeKind.Cube, new Vector3(face - side * 0.6f, -size.Y * 0.5f + AwningHeight, 0f), new Vector3(1.2f, 0.12f, size.Z * 0.8f),
             n % 2 == 0 ? new ColorRgba(0.2f, 0.5f, 0.4f) : new ColorRgba(0.75f, 0.2f, 0.2f), new Vector3(0f, 0f, side * 12f));
-        Part(b, "ShopWindow", ShapeKind.Cube, new Vector3(face, -size.Y * 0.5f + 1.5f, 0f), new Vector3(0.05f, 2.2f, size.Z * 0.7f), glass, glow: 0.15f);
+        Part(b, "ShopWindow", ShapeKind.Cube, new Vector3(face, -size.Y * 0.5f + 1.75f, 0f), new Vector3(0.05f, 2.7f, size.Z * 0.7f), glass, glow: 0.15f);
         // One glazed band per floor, split by the facade showing through between panes.
         int floors = (int)((size.Y - 4f) / 3f);
         for (int f = 0; f < floors; f++)

@@ -57,6 +57,7 @@ public sealed class RampageKit
     {
         var look = PersonLook.Crowd[_looks++ % PersonLook.Crowd.Count];
         var person = PersonBuilder.Build(_runtime, look, at, yaw, parent);
+        person.AddComponent<DistantDetail>();
         var clips = person.AddComponent<ClipPlayer>();
         BystanderClips.AddAll(clips);
         clips.AutoPlay = BystanderClips.Idle;
@@ -105,6 +106,7 @@ public sealed class RampageKit
         rider.FindChild("Body/ArmL")!.Transform.LocalEulerAngles = new Vector3(-55f, 0f, -4f);
         rider.FindChild("Body/ArmR")!.Transform.LocalEulerAngles = new Vector3(-55f, 0f, 4f);
         if (rider.GetComponent<BlobShadow>() is { } shadow) _runtime.Destroy(shadow);
+        rider.AddComponent<DistantDetail>();
     }
 
     /// <summary>A parked car: heavy, so it only lurches, but it always pays.</summary>
@@ -261,6 +263,7 @@ public sealed class RampageKit
         var look = PersonLook.Crowd[_looks++ % PersonLook.Crowd.Count];
         var fan = PersonBuilder.Build(_runtime, look, at, yaw, parent, "Fan");
         if (fan.GetComponent<BlobShadow>() is { } shadow) _runtime.Destroy(shadow);
+        fan.AddComponent<DistantDetail>();
         PersonClips.AddAll(fan.AddComponent<ClipPlayer>());
         fan.AddComponent<Fan>();
         return fan;

@@ -38,6 +38,7 @@ public class PadNavigationTests
         Assert.Same(game.Menu.Stadiumlevels[0], navigation.Focused);
         Tap(game, Key.Space);
         Assert.True(game.Menu.StadiumNxtButn!.ActiveSelf);
+        Assert.Equal("PLAY LEVEL 1  Enter", game.Menu.StadiumNxtButn.FindChild("Label")!.GetComponent<Hornstorm.Platform.UI.UiText>()!.Text);
         Tap(game, Key.Enter);
         Assert.True(game.StepUntil(() => game.Runtime.ActiveSceneIndex == 4, 3.2));
         Assert.Empty(game.Problems);
