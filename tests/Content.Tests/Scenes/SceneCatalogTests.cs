@@ -1,11 +1,16 @@
 using Hornstorm.Content.Scenes;
 using Hornstorm.Platform.Core;
+using Hornstorm.Game.Ads;
 using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Content.Tests.Scenes;
 
 public class SceneCatalogTests
 {
+    /// <summary>Scenes that are a screen over a plain backdrop, with no 3D view of their own.</summary>
+    private static readonly HashSet<string> InterfaceOnly = [PrimaryConsentScene.Name];
+
     public static TheoryData<string> SceneNames()
     {
         var data = new TheoryData<string>();
@@ -34,6 +39,11 @@ public class SceneCatalogTests
         runtime.StepSeconds(1.0);
 
         Assert.Empty(sink.Entries.Where(e => e.Level != LogLevel.Message).Select(e => e.Text));
+        if (InterfaceOnly.Contains(name))
+        {
+            Assert.NotNull(runtime.FindFirst<Canvas>());
+            return;
+        }
         Assert.NotNull(runtime.MainCamera);
         var list = new RenderList();
         list.Build(runtime, 16f / 9f);
