@@ -13,7 +13,7 @@ namespace Hornstorm.Content.Levels;
 public sealed class DistantDetail : Component
 {
     /// <summary>Beyond this distance from the camera the figure is thinned out.</summary>
-    public float Distance = 24f;
+    public float Distance = 14f;
 
     /// <summary>Parts whose longest edge is at most this are hidden while far.</summary>
     public float Tiny = 0.105f;
