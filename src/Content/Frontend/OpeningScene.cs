@@ -38,6 +38,7 @@ public static class OpeningScene
     public static void Build(GameRuntime runtime)
     {
         AdControllerPrefab.Build(runtime);
+        runtime.CreateObject("Consent check").AddComponent<GDPRScript>();
         var analytics = runtime.CreateObject("Analytics");
         analytics.AddComponent<AnalyticsManager>();
         analytics.AddComponent<AnalyticsInit>();

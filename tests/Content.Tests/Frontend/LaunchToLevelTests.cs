@@ -1,3 +1,4 @@
+using Hornstorm.Platform.Services.Ads;
 using Hornstorm.Content.Frontend;
 using Hornstorm.Game.Frontend;
 using Hornstorm.Game.Menu;
@@ -21,6 +22,8 @@ public class LaunchToLevelTests
         Assert.Equal(1, game.Runtime.Prefs.GetInt(PrefKeys.OpeningDemoAnimationScene));
         Assert.True(game.StepUntil(() => game.Runtime.ActiveSceneIndex == MenuScene.BuildIndex, OpeningScene.DemoSeconds + 4.5));
         Assert.True(game.Runtime.Time.Time >= OpeningScene.DemoSeconds + 4f - 0.05f);
+        // The start-up consent check has asked the consent service.
+        Assert.NotEqual(ConsentStatus.Unknown, AdServices.For(game.Runtime).Consent.ConsentStatus);
 
         // The menu's buttons, as the player presses them: play, keep Dusty, Stadium, level 1.
         Assert.Equal(Menu_bull.MainPage, Menu_bull.Menu_items_int);
