@@ -66,8 +66,11 @@ public static class OpeningScene
         script.butnclip = SoundBank.Get(SoundBank.Click);
 
         var canvas = Canvas(runtime, "OpeningCanvas").Object;
-        UiFactory.CreateText(canvas, "Caption", "One bull. One street. One very bad idea.", 34f, ColorRgba.White, UiAnchors.Bottom,
-            new Vector2(0f, 40f), new Vector2(1100f, 50f), bold: true);
+        // A dark band behind the caption keeps it readable over the road markings.
+        var band = UiFactory.CreateImage(canvas, "CaptionBand", new ColorRgba(0, 0, 0, 140), UiAnchors.Bottom,
+            new Vector2(0f, 34f), new Vector2(820f, 62f), cornerRadius: 14f);
+        UiFactory.CreateText(band.Object, "Caption", "One bull. One street. One very bad idea.", 34f, ColorRgba.White, UiAnchors.Center,
+            Vector2.Zero, new Vector2(800f, 50f), bold: true);
         var skip = FrontendUi.Button(canvas, "SkipButton", "SKIP  Enter", UiAnchors.TopRight, new Vector2(-30f, -30f), new Vector2(230f, 66f), Muted,
             Key.Enter, script.butnsound, script.FunctionCall, 26f);
         script.SkipButn = skip.Object;
