@@ -30,7 +30,7 @@ internal sealed class HostOptions
             static (o, _) => o.Multisampling = true),
         new("--stadium-level", "N", "play Stadium level N (0 to 4) when the Stadium loads",
             static (o, v) => o.StadiumLevel = Integer("--stadium-level", v)),
-        new("--autopilot", null, "let the bull play the City and Stadium levels by itself", static (o, _) => o.Autopilot = true),
+        new("--autopilot", null, "let the bull play the City, Stadium and New Mode levels by itself", static (o, _) => o.Autopilot = true),
         new("--offline", null, "pretend the internet is unreachable (no ads, no consent check)",
             static (o, _) => o.Ads = o.Ads with { Offline = true }),
         new("--ad-fill", "none|primary|secondary|both", "which stand-in ad networks have ads to show (default both)",
