@@ -215,16 +215,18 @@ public static class MenuScene
             var buttons = new UiButton?[count];
             int columns = Math.Min(count, 5);
             int rows = (count + columns - 1) / columns;
-            Panel(page, "Grid", UiAnchors.Center, new Vector2(0f, 40f), new Vector2(columns * 180f + 40f, rows * 150f + 30f));
-            var size = new Vector2(150f, 120f);
+            // A lone level gets a wide card with its name; the grid is sized from the cards so they sit inside it.
+            var size = count == 1 ? new Vector2(260f, 140f) : new Vector2(150f, 120f);
+            var pitch = size + new Vector2(30f, 30f);
+            Panel(page, "Grid", UiAnchors.Center, new Vector2(0f, 40f), new Vector2(columns * pitch.X + 40f, rows * pitch.Y + 30f));
             for (int i = 0; i < count; i++)
             {
                 int level = i;
                 int column = i % columns, row = i / columns;
-                var at = new Vector2((column - (columns - 1) * 0.5f) * 180f, 40f + ((rows - 1) * 0.5f - row) * 150f);
-                string label = count == 1 ? "VILLAGE\nAT DUSK" : (i + 1) + "\nkey " + ((i + 1) % 10);
-                var button = Button(page, "Level" + i, label, UiAnchors.Center, at, count == 1 ? new Vector2(260f, 140f) : size, Muted,
-                    count == 1 ? Key.Digit1 : Key.Digit0 + (i + 1) % 10, () => pick(level), 28f);
+                var at = new Vector2((column - (columns - 1) * 0.5f) * pitch.X, 40f + ((rows - 1) * 0.5f - row) * pitch.Y);
+                int digit = (i + 1) % 10;
+                string label = count == 1 ? "VILLAGE\nAT DUSK\nkey 1" : (i + 1) + "\nkey " + digit;
+                var button = Button(page, "Level" + i, label, UiAnchors.Center, at, size, Muted, Key.Digit0 + digit, () => pick(level), 28f);
                 // Locked until the unlocking rule opens it.
                 button.Interactable = false;
                 buttons[i] = button;

@@ -104,10 +104,33 @@ public static class CityScene
         for (float x = -RoadHalfWidth + 0.6f; x < RoadHalfWidth; x += 1.2f)
             Part(street, "Zebra", ShapeKind.Cube, new Vector3(x, 0.013f, 0f), new Vector3(0.6f, 0.01f, 4f), Paint);
         RampageStage.Walkable(runtime, "Crossing", Vector3.Zero, new Vector2(RoadHalfWidth * 2f, 4f));
-        // The street is closed at both ends.
+        // The street is closed at both ends by a block facing down it.
         for (int end = -1; end <= 1; end += 2)
-            RampageKit.Block(runtime, end < 0 ? "SouthEnd" : "NorthEnd", new Vector3(0f, 6f, end * (StreetEnd + 6f)),
-                new Vector3(2f * (RoadHalfWidth + SidewalkWidth + 14f), 12f, 4f), Facades[end < 0 ? 2 : 4], navObstacle: false);
+        {
+            var size = new Vector3(2f * (RoadHalfWidth + SidewalkWidth + 14f), 12f, 4f);
+            var block = RampageKit.Block(runtime, end < 0 ? "SouthEnd" : "NorthEnd", new Vector3(0f, size.Y * 0.5f, end * (StreetEnd + 6f)),
+                size, Facades[end < 0 ? 0 : 3], navObstacle: false);
+            EndFacade(block, size, end);
+        }
+    }
+
+    // Shop windows and two glazed floors on the street side of an end block, so the view up to it reads as a building.
+    private static void EndFacade(SceneObject block, Vector3 size, int end)
+    {
+        var glass = new ColorRgba(0.45f, 0.62f, 0.78f);
+        var trim = block.GetComponentInChildren<Shape>()!.Color.Scale(0.75f);
+        float face = -end * (size.Z * 0.5f + 0.03f);
+        float width = 2f * (RoadHalfWidth + SidewalkWidth);
+        Part(block, "ShopWindow", ShapeKind.Cube, new Vector3(0f, -size.Y * 0.5f + 1.75f, face), new Vector3(width * 0.8f, 2.7f, 0.05f), glass, glow: 0.15f);
+        Part(block, "Awning", ShapeKind.Cube, new Vector3(0f, -size.Y * 0.5f + AwningHeight, face - end * 0.6f), new Vector3(width * 0.85f, 0.12f, 1.2f),
+            new ColorRgba(0.2f, 0.5f, 0.4f), new Vector3(-end * 12f, 0f, 0f));
+        for (int f = 0; f < 2; f++)
+        {
+            float y = -size.Y * 0.5f + 4.8f + f * 3f;
+            Part(block, "Windows", ShapeKind.Cube, new Vector3(0f, y, face), new Vector3(size.X * 0.9f, 1.4f, 0.05f), glass, glow: 0.05f);
+            Part(block, "Sill", ShapeKind.Cube, new Vector3(0f, y - 0.8f, face), new Vector3(size.X * 0.92f, 0.12f, 0.12f), trim);
+        }
+        Part(block, "Roof", ShapeKind.Cube, new Vector3(0f, size.Y * 0.5f + 0.15f, 0f), new Vector3(size.X + 0.4f, 0.3f, size.Z + 0.4f), trim);
     }
 
     private static void Lamp(GameRuntime runtime, SceneObject street, Vector3 at, int side)

@@ -6,8 +6,9 @@ using Hornstorm.Platform.Core;
 namespace Hornstorm.Content.Levels;
 
 /// <summary>
-/// Drives a car up its lane along the street and round again from the far end; it waits while the
-/// level is paused and stops for good once it has been rammed.
+/// Moves its object up a lane along Z (a car down the street, a jogger along the track): at the far
+/// end it reappears at the start, or turns round when <see cref="TurnAtEnds"/> is set. It waits while
+/// the level is paused and stops for good once it has been rammed.
 /// </summary>
 public sealed class LaneDriver : Component
 {
@@ -15,6 +16,9 @@ public sealed class LaneDriver : Component
     /// <summary>The lane runs along Z between these two values; the car reappears at the start.</summary>
     public float StartZ = -70f;
     public float EndZ = 70f;
+
+    /// <summary>Turn round at each end instead of reappearing at the start.</summary>
+    public bool TurnAtEnds;
 
     private CollisonScript? _receiver;
     private List<ClipPlayer> _wheels = [];
@@ -35,7 +39,16 @@ public sealed class LaneDriver : Component
         var p = Transform.Position;
         float dir = EndZ > StartZ ? 1f : -1f;
         p.Z += dir * Speed * Time.DeltaTime;
-        if ((p.Z - EndZ) * dir > 0f) p.Z = StartZ;
+        if ((p.Z - EndZ) * dir > 0f)
+        {
+            if (TurnAtEnds)
+            {
+                p.Z = EndZ;
+                (StartZ, EndZ) = (EndZ, StartZ);
+                Transform.Rotate(new Vector3(0f, 180f, 0f));
+            }
+            else p.Z = StartZ;
+        }
         Transform.Position = p;
     }
 }

@@ -10,7 +10,7 @@ namespace Hornstorm.Content.Levels;
 /// <summary>
 /// The screens of a City or Stadium level, by the manager's indices (0 neutral, 1 play, 3 loading,
 /// 4 cleared, 5 failed or City objective, 6 Stadium objective), with their buttons bound to the
-/// manager and keyboard shortcuts, plus the verdict text, the black overlay and the time's-up notice
+/// manager and keyboard shortcuts, plus the verdict text, the cut-away overlay and the time's-up notice
 /// on a canvas above them.
 /// </summary>
 public sealed class RampageHud
@@ -20,6 +20,7 @@ public sealed class RampageHud
     public static readonly ColorRgba Muted = new(0.22f, 0.3f, 0.5f);
     public static readonly ColorRgba Gold = new(1f, 0.82f, 0.2f);
     private static readonly ColorRgba Track = new(0.1f, 0.13f, 0.24f, 0.9f);
+    private static readonly ColorRgba LoadingNavy = new(0.04f, 0.06f, 0.13f, 0.97f);
 
     public const int ScreenCount = 7;
 
@@ -114,7 +115,7 @@ public sealed class RampageHud
 
     private static void BuildLoading(SceneObject screen)
     {
-        UiFactory.CreateBackdrop(screen, "Backdrop", new ColorRgba(0.04f, 0.06f, 0.13f, 0.97f));
+        UiFactory.CreateBackdrop(screen, "Backdrop", LoadingNavy);
         UiFactory.CreateText(screen, "Title", "HORNSTORM", 64f, Accent, UiAnchors.Center, new Vector2(0f, 90f), new Vector2(700f, 90f), bold: true);
         UiFactory.CreateImage(screen, "Track", Track, UiAnchors.Center, new Vector2(0f, -20f), new Vector2(600f, 28f), 14f);
         var bar = UiFactory.CreateImage(screen, "Bar", Accent, UiAnchors.Center, new Vector2(0f, -20f), new Vector2(600f, 28f), 14f);
@@ -171,7 +172,9 @@ public sealed class RampageHud
         var canvas = UiFactory.CreateCanvas(runtime, "Overlay", sortingOrder: 10).Object;
         LevelText = UiFactory.CreateText(canvas, "LevelText", "", 54f, ColorRgba.Black, UiAnchors.Center, new Vector2(0f, 120f), new Vector2(1100f, 90f), bold: true);
         LevelText.Object.SetActive(false);
-        BlankScreen = UiFactory.CreateBackdrop(canvas, "BlankScreen", ColorRgba.Black).Object;
+        // The short cut between arena segments and before the verdict: the loading screen's navy and title, not a dead black frame.
+        BlankScreen = UiFactory.CreateBackdrop(canvas, "BlankScreen", LoadingNavy).Object;
+        UiFactory.CreateText(BlankScreen, "Title", "HORNSTORM", 64f, Accent, UiAnchors.Center, Vector2.Zero, new Vector2(700f, 90f), bold: true);
         BlankScreen.SetActive(false);
         if (stadium) return;
         var warning = UiFactory.CreateImage(canvas, "Warningtext", new ColorRgba(0.6f, 0.08f, 0.06f, 0.92f), UiAnchors.Center, Vector2.Zero, new Vector2(760f, 150f), 22f);

@@ -269,6 +269,26 @@ public sealed class RampageKit
         return fan;
     }
 
+    /// <summary>
+    /// A crowd member jogging up and down a lane along Z between <paramref name="fromZ"/> and
+    /// <paramref name="toZ"/>, out of the bull's reach (not knockable), who always looks busy. It
+    /// starts at <paramref name="at"/> heading for <paramref name="toZ"/>.
+    /// </summary>
+    public SceneObject Jogger(Vector3 at, float fromZ, float toZ, SceneObject parent)
+    {
+        var look = PersonLook.Crowd[_looks++ % PersonLook.Crowd.Count];
+        var jogger = PersonBuilder.Build(_runtime, look, at, toZ > fromZ ? 0f : 180f, parent, "Jogger");
+        jogger.AddComponent<DistantDetail>();
+        PersonClips.AddAll(jogger.AddComponent<ClipPlayer>());
+        jogger.AddComponent<HumanWalks>();
+        var lane = jogger.AddComponent<LaneDriver>();
+        lane.StartZ = fromZ;
+        lane.EndZ = toZ;
+        lane.Speed = 3.2f + (_looks % 3) * 0.4f;
+        lane.TurnAtEnds = true;
+        return jogger;
+    }
+
     /// <summary>A solid block the bull cannot pass (building, stand, barrier), on the obstacle layer and kept off the walkable ground.</summary>
     public static SceneObject Block(GameRuntime runtime, string name, Vector3 center, Vector3 size, ColorRgba color, SceneObject? parent = null, bool navObstacle = true)
     {

@@ -26,6 +26,9 @@ public static class StadiumScene
 
     public static readonly Vector3 BullStart = new(0f, 0f, -41f);
 
+    /// <summary>Crowd members jogging round the pitch side, out of the bull's reach.</summary>
+    public const int Stewards = 5;
+
     private static readonly ColorRgba Grass = new(0.2f, 0.43f, 0.18f);
     private static readonly ColorRgba GrassLight = new(0.24f, 0.5f, 0.21f);
     private static readonly ColorRgba Line = new(0.96f, 0.96f, 0.94f);
@@ -209,6 +212,13 @@ public static class StadiumScene
         {
             kit.Spectator(new Vector3(x, 1.4f, -bz - 2.4f), 0f, bowl);
             kit.Spectator(new Vector3(x + 1.5f, 3.6f, bz + 6f), 180f, bowl);
+        }
+        // Stewards jogging the strip between the boards and the stands.
+        for (int i = 0; i < Stewards; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * (bx + 1.2f);
+            float end = (i % 3 == 0 ? -1f : 1f) * (bz - 2f);
+            kit.Jogger(new Vector3(x, 0f, -bz + 4f + i * 17f), -end, end, bowl);
         }
         // The roof of the stands and four floodlight towers.
         Part(bowl, "BackWallW", ShapeKind.Cube, new Vector3(-bx - 12f, 5f, 0f), new Vector3(1f, 10f, bz * 2f + 24f), new ColorRgba(0.5f, 0.52f, 0.58f));

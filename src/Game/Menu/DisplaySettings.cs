@@ -14,6 +14,10 @@ public class DisplaySettings : Component
     public UiText? FullscreenLabel;
     public UiText? SizeLabel;
 
+    // The size label's text, rebuilt only when the window size changes.
+    private string? _sizeText;
+    private (int, int) _sizeShown;
+
     private IDisplayWindow? Window => DeviceInfo.For(Runtime).Window;
 
     protected override void OnUpdate()
@@ -45,9 +49,6 @@ public class DisplaySettings : Component
             if (size.Width > width) return size;
         return Sizes[0];
     }
-
-    private string? _sizeText;
-    private (int, int) _sizeShown;
 
     private string SizeText(int width, int height)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.Rampage;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
@@ -80,9 +81,11 @@ public class Menu_bull : Component
     public static int NewModeLevelCounter;
     public static int timereset;
 
-    // The two labels change rarely; their texts are rebuilt only when the number does.
-    private int _shownCoins = int.MinValue;
-    private int _shownPrice = int.MinValue;
+    private static string DecimalText(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    // The balance and the price change rarely; their texts are rebuilt only when the number does.
+    private readonly NumberText _coinsText = new(DecimalText);
+    private readonly NumberText _priceText = new(DecimalText);
 
     public static void ResetStatics()
     {
@@ -123,26 +126,15 @@ public class Menu_bull : Component
         timereset = 0;
     }
 
+    // Each step of the tick needs the one before it: a missing reference ends the tick where it is needed.
     protected override void OnUpdate()
     {
-        int balance = CoinBalance.Read(Prefs);
-        if (balance != _shownCoins && Coins is not null)
-        {
-            _shownCoins = balance;
-            Coins.Text = balance.ToString(CultureInfo.InvariantCulture);
-        }
-        int price = character_int * BullPrice;
-        if (price != _shownPrice && Buy is not null)
-        {
-            _shownPrice = price;
-            Buy.Text = price.ToString(CultureInfo.InvariantCulture);
-        }
-        if (!GlideCarousel()) return;
-        // A missing slider ends the tick there, as a missing reference does anywhere in the menu.
-        if (Music_slider is null) return;
-        StoreSlider(Music_slider, PrefKeys.music_value, MusicSource, PrefKeys.music_slider_value);
-        if (Sound_slider is null) return;
-        StoreSlider(Sound_slider, PrefKeys.sound_value, SoundSource, PrefKeys.sound_slider_value);
+        if (Coins is null) return;
+        Coins.Text = _coinsText.For(CoinBalance.Read(Prefs));
+        if (Buy is null) return;
+        Buy.Text = _priceText.For(character_int * BullPrice);
+        if (GlideCarousel() && StoreSlider(Music_slider, PrefKeys.music_value, MusicSource, PrefKeys.music_slider_value))
+            StoreSlider(Sound_slider, PrefKeys.sound_value, SoundSource, PrefKeys.sound_slider_value);
     }
 
     /// <summary>Shows the displayed bull alone and moves the camera toward its mark; false when a reference is missing.</summary>
@@ -151,12 +143,9 @@ public class Menu_bull : Component
         float f = Math.Clamp(Time.DeltaTime * GlideRate, 0f, 1f);
         for (int i = 0; i < Bull_Characters.Length; i++)
         {
-            if (i != character_int)
-            {
-                Bull_Characters[i]?.SetActive(false);
-                continue;
-            }
-            Bull_Characters[i]?.SetActive(true);
+            if (Bull_Characters[i] is not { } model) return false;
+            model.SetActive(i == character_int);
+            if (i != character_int) continue;
             if (i >= Bull_Characters_cam_pos.Length || Bull_Characters_cam_pos[i] is not { } markObject || CharacterCam is null) return false;
             var mark = markObject.Transform;
             var cam = CharacterCam.Transform;
@@ -167,12 +156,16 @@ public class Menu_bull : Component
         return true;
     }
 
-    private void StoreSlider(UiSlider slider, string onKey, AudioSource? source, string valueKey)
+    /// <summary>Stores a volume slider and sets its source to it; false when a reference is missing.</summary>
+    private bool StoreSlider(UiSlider? slider, string onKey, AudioSource? source, string valueKey)
     {
+        if (slider is null) return false;
         float value = slider.Value;
         Prefs.SetInt(onKey, value > 0f ? 1 : 0);
-        if (source is not null) source.Volume = value;
+        if (source is null) return false;
+        source.Volume = value;
         Prefs.SetFloat(valueKey, value);
+        return true;
     }
 
     // ----- pages -----

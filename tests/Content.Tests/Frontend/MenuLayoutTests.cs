@@ -36,4 +36,25 @@ public class MenuLayoutTests
             Assert.True(smallest >= 9f, $"page {page}: text only {smallest:F1} px high in a {width}×{height} window");
         }
     }
+
+    [Theory]
+    [InlineData(Menu_bull.JunglePage, MenuScene.JungleLevels)]
+    [InlineData(Menu_bull.StadiumPage, MenuScene.StadiumLevels)]
+    [InlineData(Menu_bull.NewModePage, MenuScene.NewModeLevels)]
+    public void LevelCards_SitInsideTheirGrid(int pageIndex, int levels)
+    {
+        var game = new Launch(startScene: MenuScene.BuildIndex);
+        game.Wait(0.1);
+        game.Menu.Menu_items_function(pageIndex);
+        game.Runtime.GetSystem<UiSystem>().Layout(1280, 720);
+
+        var page = game.Menu.Menu_items[pageIndex]!;
+        var grid = page.FindChild("Grid")!.GetComponent<UiImage>()!.Rect.ScreenRect;
+        for (int i = 0; i < levels; i++)
+        {
+            var card = page.FindChild("Level" + i)!.GetComponent<UiImage>()!.Rect.ScreenRect;
+            Assert.True(card.X >= grid.X && card.Y >= grid.Y && card.Right <= grid.Right && card.Bottom <= grid.Bottom,
+                $"Level{i} at {card} sticks out of the grid at {grid}");
+        }
+    }
 }

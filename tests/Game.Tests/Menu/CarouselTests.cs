@@ -55,20 +55,28 @@ public sealed class CarouselTests : GameFixture
     public void DisplayedBull_AloneIsShown_AndTheCameraGlidesToItsMark()
     {
         ShowBull(2);
-        var mark = _menu.Bull_Characters_cam_pos[2]!.Transform.Position;
+        var markTransform = _menu.Bull_Characters_cam_pos[2]!.Transform;
+        markTransform.Rotation = Quaternion.CreateFromYawPitchRoll(1.2f, 0.3f, 0f);
+        var mark = markTransform.Position;
         var cam = _menu.CharacterCam!.Transform;
         float before = Vector3.Distance(cam.Position, mark);
+        float turnBefore = Turn(cam.Rotation, markTransform.Rotation);
 
         Runtime.Step(1 / 60f);
         for (int i = 0; i < MenuRig.Bulls; i++) Assert.Equal(i == 2, _menu.Bull_Characters[i]!.ActiveSelf);
-        // One tick covers 5 × frame time of the way that is left.
+        // One tick covers 5 × frame time of the way that is left, in place and in turn.
         Assert.Equal(before * (1f - 5f / 60f), Vector3.Distance(cam.Position, mark), 2);
+        Assert.InRange(Turn(cam.Rotation, markTransform.Rotation), turnBefore * 0.9f, turnBefore * 0.94f);
 
         Runtime.StepSeconds(3);
         Assert.True(Vector3.Distance(cam.Position, mark) < 0.01f);
+        Assert.True(Turn(cam.Rotation, markTransform.Rotation) < 0.01f);
         Assert.Equal("1000", _menu.Buy!.Text);
         Assert.True(LockedShown);
     }
+
+    /// <summary>The angle in radians between two rotations.</summary>
+    private static float Turn(Quaternion a, Quaternion b) => 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(a, b))));
 
     [Theory]
     [InlineData(1500, 0, true)]
@@ -88,14 +96,18 @@ public sealed class CarouselTests : GameFixture
     }
 
     [Fact]
-    public void NotEnoughCoins_NoticeShowsForOneAndAHalfSeconds()
+    public void NotEnoughCoins_NoticeShowsForOneAndAHalfSeconds_AndNothingIsWritten()
     {
-        ShowBull(1);
+        Runtime.Prefs.SetInt(PrefKeys.Coins_earned, 1499);
+        ShowBull(3);
         _menu.Purchase();
         Runtime.StepSeconds(1.45);
         Assert.True(_menu.Not_Enough_coins!.ActiveSelf);
         Runtime.StepSeconds(0.1);
         Assert.False(_menu.Not_Enough_coins.ActiveSelf);
+        Assert.Equal(1499, Coins);
+        Assert.False(Runtime.Prefs.HasKey(PrefKeys.Numbered(PrefKeys.Purchased, 3)));
+        Assert.True(LockedShown);
     }
 
     [Fact]

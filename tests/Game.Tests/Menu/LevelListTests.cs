@@ -71,6 +71,16 @@ public sealed class LevelListTests : GameFixture
         Assert.Equal(0, Menu_bull.NewModeLevelCounter);
         Assert.True(_menu.JungleNxtButn!.ActiveSelf);
         Assert.True(_menu.StadiumNxtButn!.ActiveSelf);
+        Assert.True(_menu.NewModeNextButton!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void NewModeLevel_WithoutANextButton_IsStillPicked()
+    {
+        var menu = new MenuRig(Runtime, m => m.NewModeNextButton = null).Enter();
+        menu.NewModeLevelViaIndex(2);
+        Assert.Equal(2, Menu_bull.NewModeLevelCounter);
+        Assert.Empty(LogSink.Errors);
     }
 
     public static TheoryData<string, int> Modes() => new()

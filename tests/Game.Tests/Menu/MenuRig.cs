@@ -55,6 +55,7 @@ public sealed class MenuRig
         menu.NewModelevels = Buttons(rt, "NewMode", 1);
         menu.JungleNxtButn = Hidden(rt, "JungleNext");
         menu.StadiumNxtButn = Hidden(rt, "StadiumNext");
+        menu.NewModeNextButton = Hidden(rt, "NewModeNext").AddComponent<UiButton>();
         menu.Next = rt.CreateObject("Next");
         menu.Buy_C = rt.CreateObject("Buy_C");
         menu.Buy_Box = rt.CreateObject("Buy_Box");

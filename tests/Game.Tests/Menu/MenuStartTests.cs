@@ -54,6 +54,21 @@ public sealed class MenuStartTests : GameFixture
     }
 
     [Theory]
+    [InlineData(nameof(Menu_bull.Coins), false, false)]
+    [InlineData(nameof(Menu_bull.CharacterCam), false, false)]
+    [InlineData(nameof(Menu_bull.MusicSource), true, false)]
+    [InlineData(nameof(Menu_bull.SoundSource), true, true)]
+    public void AMissingReference_EndsTheTickWhereItIsNeeded(string missing, bool musicStored, bool soundStored)
+    {
+        var rig = new MenuRig(Runtime, menu => typeof(Menu_bull).GetField(missing)!.SetValue(menu, null));
+        rig.Enter();
+        Runtime.Step(1 / 60f);
+
+        Assert.Equal(musicStored, Runtime.Prefs.HasKey(PrefKeys.music_value));
+        Assert.Equal(soundStored, Runtime.Prefs.HasKey(PrefKeys.sound_value));
+    }
+
+    [Theory]
     [InlineData(1, Menu_bull.ModePage)]
     [InlineData(0, Menu_bull.MainPage)]
     [InlineData(2, Menu_bull.MainPage)]

@@ -1,7 +1,11 @@
+using System.Numerics;
 using Hornstorm.Game.Menu;
+using Hornstorm.Game.Player;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Game.State;
+using Hornstorm.Game.Tests.Player;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Game.Tests.Menu;
 
@@ -9,6 +13,7 @@ public sealed class RampagePauseTests : GameFixture
 {
     private GameManager _manager = null!;
     private RampagePause _pause = null!;
+    private BullRig<ThirdPersonCharacter12> _bull = null!;
     private readonly List<int> _loads = new();
 
     public RampagePauseTests()
@@ -24,6 +29,8 @@ public sealed class RampagePauseTests : GameFixture
             _pause = rt.CreateObject("Pause").AddComponent<RampagePause>();
             _pause.Overlay = rt.CreateObject("Overlay");
             _pause.Overlay.SetActive(false);
+            _bull = new BullRig<ThirdPersonCharacter12>(rt, withDriver: false);
+            _bull.Bull.AddComponent<ThirdPersonUserControl12>();
         });
         Runtime.Scenes.Register(1, "Menu", _ => _loads.Add(1));
         Runtime.LoadSceneNow(3);
@@ -53,6 +60,23 @@ public sealed class RampagePauseTests : GameFixture
         Assert.False(_pause.IsPaused);
         Assert.Equal(GameManager.PlayScreen, _manager.screenno);
         Assert.True(_manager.time < frozen - 0.9f);
+    }
+
+    [Fact]
+    public void Pause_HoldsTheBullAgainstTheStick_ResumeHandsItBack()
+    {
+        Play();
+        Runtime.GetSystem<InputSystem>().SetVirtualAxis(InputSystem.Vertical, 1f);
+        Runtime.StepSeconds(1);
+        _pause.Pause();
+        Runtime.StepSeconds(0.5);
+        var held = _bull.Position;
+        Runtime.StepSeconds(2);
+        Assert.True(Vector3.Distance(held, _bull.Position) < 0.05f, $"the paused bull went on to {_bull.Position}");
+
+        _pause.Resume();
+        Runtime.StepSeconds(1);
+        Assert.True(_bull.Position.Z > held.Z + 1f);
     }
 
     [Fact]
