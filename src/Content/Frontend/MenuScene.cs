@@ -251,8 +251,13 @@ public static class MenuScene
         {
             var panel = Panel(page, "Panel", UiAnchors.Center, new Vector2(0f, 10f), new Vector2(820f, 560f)).Object;
             Title(panel, "SETTINGS", UiAnchors.Top, new Vector2(0f, -20f), 780f);
-            menu.Music_slider = SliderRow(panel, "Music", -120f);
-            menu.Sound_slider = SliderRow(panel, "Sound", -200f);
+            var (musicLabel, music) = SliderRow(panel, "Music", -120f);
+            var (soundLabel, sound) = SliderRow(panel, "Sound", -200f);
+            menu.Music_slider = music;
+            menu.Sound_slider = sound;
+            var sliderKeys = panel.AddComponent<SliderKeys>();
+            sliderKeys.Sliders = [music, sound];
+            sliderKeys.Labels = [musicLabel, soundLabel];
 
             var display = panel.AddComponent<DisplaySettings>();
             Label(panel, "FullscreenLabel", "Fullscreen", -280f);
@@ -269,16 +274,16 @@ public static class MenuScene
             Back(page, Menu_bull.MainPage);
         }
 
-        private static void Label(SceneObject panel, string name, string text, float y) =>
+        private static UiText Label(SceneObject panel, string name, string text, float y) =>
             UiFactory.CreateText(panel, name, text, 30f, ColorRgba.White, UiAnchors.Top, new Vector2(-220f, y), new Vector2(280f, 50f), HorizontalAlignment.Left, bold: true);
 
         private static UiText Value(SceneObject panel, string name, float y) =>
             UiFactory.CreateText(panel, name, "", 28f, Soft, UiAnchors.Top, new Vector2(270f, y), new Vector2(200f, 50f), HorizontalAlignment.Left);
 
-        private static UiSlider SliderRow(SceneObject panel, string name, float y)
+        private static (UiText Label, UiSlider Slider) SliderRow(SceneObject panel, string name, float y)
         {
-            Label(panel, name + "Label", name + "  ← →", y);
-            return UiFactory.CreateSlider(panel, name + "Slider", UiAnchors.Top, new Vector2(150f, y - 14f), new Vector2(380f, 22f), Track, Accent, ColorRgba.White);
+            var label = Label(panel, name + "Label", name + "  ← →", y);
+            return (label, UiFactory.CreateSlider(panel, name + "Slider", UiAnchors.Top, new Vector2(150f, y - 14f), new Vector2(380f, 22f), Track, Accent, ColorRgba.White));
         }
 
         private void ModePage(SceneObject page)

@@ -43,4 +43,29 @@ public class PadNavigationTests
         Assert.True(game.StepUntil(() => game.Runtime.ActiveSceneIndex == 4, 3.2));
         Assert.Empty(game.Problems);
     }
+
+    [Fact]
+    public void OnTheSettingsPage_TheArrowsPickAVolumeRow_AndSetIt()
+    {
+        var game = new Launch(startScene: MenuScene.BuildIndex);
+        game.Wait(0.1);
+        Tap(game, Key.S);
+        Assert.Equal(Menu_bull.SettingsPage, Menu_bull.Menu_items_int);
+        var music = game.Menu.Music_slider!;
+        var sound = game.Menu.Sound_slider!;
+        float musicBefore = music.Value, soundBefore = sound.Value;
+
+        Tap(game, Key.Left);                       // the first row: music
+        Assert.True(music.Value < musicBefore, $"music stayed at {music.Value}");
+        Assert.Equal(soundBefore, sound.Value);
+
+        Tap(game, Key.Down);
+        Tap(game, Key.Left);
+        Tap(game, Key.Left);
+        Assert.True(sound.Value < soundBefore - 0.15f, $"sound only went to {sound.Value}");
+        Tap(game, Key.Down);                       // wraps round to music
+        Tap(game, Key.Right);
+        Assert.Equal(musicBefore, music.Value, 3);
+        Assert.Empty(game.Problems);
+    }
 }
