@@ -30,6 +30,7 @@ public sealed class RampageStage
         LightingPreset light, ColorRgba ground, string music)
     {
         SceneBasics.AddLighting(runtime, light);
+        NavGrain.Apply(runtime, NavGrain.RampageCellSize);
         SceneBasics.AddMainCamera(runtime, new Vector3(0f, 4f, -8f), new Vector3(0f, 1f, 0f), fieldOfView: 58f);
         var floor = SceneBasics.AddGround(runtime, ground, 600f);
         floor.AddComponent<GroundCollider>();
