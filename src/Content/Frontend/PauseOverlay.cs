@@ -20,7 +20,7 @@ public static class PauseOverlay
         var canvas = Canvas(runtime, "PauseCanvas", sortingOrder: 15).Object;
         var pause = canvas.AddComponent<RampagePause>();
         var overlay = UiFactory.CreatePanel(canvas, "PauseOverlay").Object;
-        UiFactory.CreateBackdrop(overlay, "Shade", new ColorRgba(0f, 0f, 0f, 0.45f));
+        UiFactory.CreateBackdrop(overlay, "Shade", new ColorRgba(0f, 0f, 0f, 0.45f)).BlocksKeysBelow = true;
         var panel = Panel(overlay, "Panel", UiAnchors.Center, Vector2.Zero, new Vector2(520f, 420f)).Object;
         Title(panel, "PAUSED", UiAnchors.Top, new Vector2(0f, -26f), 480f);
         var size = new Vector2(360f, 70f);

@@ -115,7 +115,7 @@ public class AdOverlay : Component
     {
         if (_presentation != presentation) _nextTheme++;
         _presentation = presentation;
-        UiFactory.CreateBackdrop(layer, "Blocker", new ColorRgba(8, 10, 20, 245));
+        UiFactory.CreateBackdrop(layer, "Blocker", new ColorRgba(8, 10, 20, 245)).BlocksKeysBelow = true;
 
         var art = UiFactory.CreateImage(layer, "Art", Navy, UiAnchors.Center, new Vector2(0f, -10f), new Vector2(960f, 540f), 18f);
         HouseAdArt.Build(art.Object, new Vector2(960f, 540f), _nextTheme);
@@ -165,7 +165,7 @@ public class AdOverlay : Component
 
     private void BuildInspector(SceneObject layer, AdInspectorView inspector)
     {
-        UiFactory.CreateBackdrop(layer, "Blocker", new ColorRgba(0, 0, 0, 160));
+        UiFactory.CreateBackdrop(layer, "Blocker", new ColorRgba(0, 0, 0, 160)).BlocksKeysBelow = true;
         var box = UiFactory.CreateImage(layer, "Inspector", Navy, UiAnchors.Center, Vector2.Zero, new Vector2(980f, 600f), 20f);
         UiFactory.CreateText(box.Object, "Title", "Ad inspector", 36f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -40f),
             new Vector2(900f, 50f), bold: true);
@@ -201,7 +201,7 @@ public class AdOverlay : Component
 
     private static void BuildConsent(SceneObject layer, ConsentPrompt prompt)
     {
-        UiFactory.CreateBackdrop(layer, "Blocker", new ColorRgba(0, 0, 0, 170));
+        UiFactory.CreateBackdrop(layer, "Blocker", new ColorRgba(0, 0, 0, 170)).BlocksKeysBelow = true;
         var box = UiFactory.CreateImage(layer, "ConsentForm", Navy, UiAnchors.Center, Vector2.Zero, new Vector2(760f, 420f), 22f);
         UiFactory.CreateText(box.Object, "Title", "Your privacy", 38f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -50f),
             new Vector2(700f, 60f), bold: true);

@@ -13,6 +13,12 @@ public abstract class UiGraphic : Component
     /// <summary>Whether the graphic catches the pointer (and so blocks what lies under it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// A modal blocker: while it is shown, shortcut keys of every button drawn under it are ignored,
+    /// as clicks are, so a key cannot reach a screen covered by a full-screen ad or dialog.
+    /// </summary>
+    public bool BlocksKeysBelow { get; set; }
+
     /// <summary>The object's rectangle; one is added when the object has none.</summary>
     public UiRect Rect
     {

@@ -211,7 +211,11 @@ public sealed class UiSystem : RuntimeSystem
         }
         for (int i = 0; i < components.Count; i++)
             if (components[i] is UiGraphic { Enabled: true, IsDestroyed: false } graphic)
+            {
+                // Buttons gathered so far are drawn under this graphic.
+                if (graphic.BlocksKeysBelow) _shortcutButtons.Clear();
                 _items.Add(new Item(graphic, canvas, UiPlacement.For(graphic.Rect, canvas), look));
+            }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].GetComponent<Canvas>() is null) Walk(children[i], canvas, look);

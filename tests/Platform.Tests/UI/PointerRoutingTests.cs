@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Platform.Tests.UI;
@@ -158,5 +159,29 @@ public sealed class PointerRoutingTests
         rig.Keys(Key.Enter);
         rig.Keys();
         Assert.Equal("down,up,click", belowEvents());
+    }
+
+    [Fact]
+    public void Shortcut_UnderAModalBlocker_IsIgnored_UntilTheBlockerGoes()
+    {
+        var rig = new UiRig();
+        var under = rig.Button("Under", UiAnchors.Center, Vector2.Zero, Size);
+        under.Shortcut = Key.Enter;
+        var blocker = UiFactory.CreateBackdrop(rig.Root, "Blocker", ColorRgba.Black);
+        blocker.BlocksKeysBelow = true;
+        var onTop = rig.Button("OnTop", UiAnchors.Center, Vector2.Zero, Size);
+        onTop.Shortcut = Key.Escape;
+        var underEvents = UiRig.Record(under);
+        var onTopEvents = UiRig.Record(onTop);
+
+        rig.Keys(Key.Enter, Key.Escape);
+        rig.Keys();
+        Assert.Equal("", underEvents());
+        Assert.Equal("down,up,click", onTopEvents());
+
+        blocker.Object.SetActive(false);
+        rig.Keys(Key.Enter);
+        rig.Keys();
+        Assert.Equal("down,up,click", underEvents());
     }
 }
