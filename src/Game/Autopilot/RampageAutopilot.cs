@@ -25,6 +25,8 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     private const float BarrelLookAhead = 8f;
 
     private readonly Dictionary<SceneObject, float> _givenUp = new();
+    // The level's barrels, gathered once per frame: every candidate and every heading looks at them.
+    private List<BarrelExplosion> _barrels = new();
     private IRawInputSource? _devices;
     private KeySet _held;
     private Vector2 _stick;
@@ -131,6 +133,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     {
         var here = Flat(bull.Position);
         float now = (float)Runtime.Time.Time;
+        _barrels = Runtime.FindAll<BarrelExplosion>();
         WatchProgress(here, dt, now);
 
         Vector3 heading;
@@ -234,7 +237,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     private float BarrelRisk(Vector3 target)
     {
         float risk = 0f;
-        foreach (var barrel in Runtime.FindAll<BarrelExplosion>())
+        foreach (var barrel in _barrels)
         {
             float d = Vector3.Distance(Flat(barrel.Transform.Position), Flat(target));
             if (d < BarrelBerth + 1.5f) risk += 25f;
@@ -246,7 +249,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     private Vector3 Avoid(Vector3 here, Vector3 heading)
     {
         var steer = heading;
-        foreach (var barrel in Runtime.FindAll<BarrelExplosion>()) steer += Repel(here, heading, barrel.Transform.Position, BarrelBerth);
+        foreach (var barrel in _barrels) steer += Repel(here, heading, barrel.Transform.Position, BarrelBerth);
         if (!TakeBoosters)
             foreach (var booster in Runtime.FindAll<Booster>()) steer += Repel(here, heading, booster.Transform.Position, 3f);
         return steer.LengthSquared() > 1e-4f ? Vector3.Normalize(steer) : heading;
