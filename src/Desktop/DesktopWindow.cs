@@ -14,10 +14,11 @@ internal sealed class DesktopWindow : IDisposable
     private DesktopWindow() { }
 
     /// <summary>Opens the window, or logs why it could not and returns null (no display, no GL).</summary>
-    public static DesktopWindow? Open(Log log, bool multisampling)
+    public static DesktopWindow? Open(Log log, bool multisampling, bool uncapped)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped) flags |= ConfigFlags.VSyncHint;
         if (multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -30,7 +31,7 @@ internal sealed class DesktopWindow : IDisposable
         // Esc belongs to the game's menus, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Software GL and virtual displays have no real vsync: cap the rate ourselves.
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
         return new DesktopWindow();
     }
 

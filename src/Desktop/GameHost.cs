@@ -73,7 +73,7 @@ internal sealed class GameHost
 
     private int RunWindowed(GameRuntime runtime)
     {
-        using var window = DesktopWindow.Open(_log, _options.Multisampling);
+        using var window = DesktopWindow.Open(_log, _options.Multisampling, _options.Uncapped);
         if (window is null) return 1;
 
         var loading = new LoadingScreen();

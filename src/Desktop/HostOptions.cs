@@ -28,6 +28,8 @@ internal sealed class HostOptions
             static (o, v) => o.ScreenshotAfter = PositiveSeconds("--after", v)),
         new("--msaa", null, "smooth edges with 4x multisampling (cheap on a graphics card, slow on software GL)",
             static (o, _) => o.Multisampling = true),
+        new("--uncapped", null, "draw as fast as possible instead of at most 60 frames a second (to measure speed)",
+            static (o, _) => o.Uncapped = true),
         new("--stadium-level", "N", "play Stadium level N (0 to 4) when the Stadium loads",
             static (o, v) => o.StadiumLevel = Integer("--stadium-level", v)),
         new("--autopilot", null, "let the bull play the City, Stadium and New Mode levels by itself", static (o, _) => o.Autopilot = true),
@@ -58,6 +60,8 @@ internal sealed class HostOptions
     public AdNetworkOptions Ads { get; private set; } = AdNetworkOptions.Default;
 
     public bool Multisampling { get; private set; }
+
+    public bool Uncapped { get; private set; }
 
     /// <summary>The start scene's build index, or null when <see cref="Scene"/> is a name.</summary>
     public int? SceneIndex =>

@@ -62,9 +62,12 @@ public class HostOptionsTests
     }
 
     [Fact]
-    public void Parse_Msaa_TurnsMultisamplingOn()
+    public void Parse_DrawingFlags_TurnOnMultisamplingAndUncappedDrawing()
     {
-        Assert.True(HostOptions.Parse(["--msaa"]).Multisampling);
+        var o = HostOptions.Parse(["--msaa", "--uncapped"]);
+        Assert.True(o.Multisampling);
+        Assert.True(o.Uncapped);
+        Assert.False(HostOptions.Parse([]).Uncapped);
     }
 
     [Fact]
