@@ -100,18 +100,7 @@ public static class OpeningScene
     // The red drum in the middle of the road; its first child is the fire the blast leaves.
     private static void Drum(GameRuntime runtime, SceneObject demo, SceneObject explosion)
     {
-        var root = Root(runtime, "ExplosiveDrum", DrumPosition, 0f, demo);
-        root.Layer = Layers.Obstacle;
-        var fire = Joint(root, "Fire", Vector3.Zero);
-        Part(fire, "Flame", ShapeKind.Cone, new Vector3(0f, 1.3f, 0f), new Vector3(1.1f, 1.6f, 1.1f), new ColorRgba(1f, 0.55f, 0.1f), glow: 1f);
-        Part(fire, "Inner", ShapeKind.Cone, new Vector3(0f, 1.2f, 0f), new Vector3(0.6f, 1.1f, 0.6f), new ColorRgba(1f, 0.9f, 0.4f), glow: 1f);
-        fire.AddComponent<GlowPulse>().Period = 0.25f;
-        fire.SetActive(false);
-        PropBuilder.Barrel(runtime, Vector3.Zero, new ColorRgba(0.85f, 0.12f, 0.08f), root);
-        var box = root.AddComponent<BoxCollider>();
-        // Taller than the drum, so a charging bull meets it square instead of vaulting it.
-        box.Size = new Vector3(0.8f, 2.4f, 0.8f);
-        box.Center = new Vector3(0f, 1.2f, 0f);
+        var root = RampageKit.ExplosiveDrum(runtime, "ExplosiveDrum", DrumPosition, demo);
         var handler = root.AddComponent<OpeningBullAnimationHandler>();
         handler.IFExplosion = true;
         handler.ExplosionEffect = explosion;

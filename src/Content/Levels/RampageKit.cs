@@ -237,22 +237,32 @@ public sealed class RampageKit
         return root;
     }
 
-    /// <summary>A red drum that blows up the bull at the first touch; its first child is the fire it leaves.</summary>
-    public SceneObject Barrel(Vector3 at, SceneObject? parent = null)
+    /// <summary>
+    /// A red explosive drum on the obstacle layer: the drum, the fire its blast leaves (its first child,
+    /// hidden) and a collider taller than the drum, so a charging bull meets it square instead of vaulting it.
+    /// </summary>
+    public static SceneObject ExplosiveDrum(GameRuntime runtime, string name, Vector3 at, SceneObject? parent)
     {
-        var root = Root(_runtime, "ExplosiveBarrel", at, 0f, parent);
+        var root = Root(runtime, name, at, 0f, parent);
         root.Layer = Layers.Obstacle;
         var fire = Joint(root, "Fire", Vector3.Zero);
         Part(fire, "Flame", ShapeKind.Cone, new Vector3(0f, 1.3f, 0f), new Vector3(1.1f, 1.6f, 1.1f), new ColorRgba(1f, 0.55f, 0.1f), glow: 1f);
         Part(fire, "Inner", ShapeKind.Cone, new Vector3(0f, 1.2f, 0f), new Vector3(0.6f, 1.1f, 0.6f), new ColorRgba(1f, 0.9f, 0.4f), glow: 1f);
         fire.AddComponent<GlowPulse>().Period = 0.25f;
         fire.SetActive(false);
-        var drum = PropBuilder.Barrel(_runtime, Vector3.Zero, new ColorRgba(0.85f, 0.12f, 0.08f), root);
-        Part(drum, "Warning", ShapeKind.Cube, new Vector3(0f, 0.5f, 0.33f), new Vector3(0.32f, 0.32f, 0.02f), new ColorRgba(1f, 0.85f, 0.1f), glow: 0.3f);
-        Shadow(root, 0.45f);
+        PropBuilder.Barrel(runtime, Vector3.Zero, new ColorRgba(0.85f, 0.12f, 0.08f), root);
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.7f, 1f, 0.7f);
-        box.Center = new Vector3(0f, 0.5f, 0f);
+        box.Size = new Vector3(0.8f, 2.4f, 0.8f);
+        box.Center = new Vector3(0f, 1.2f, 0f);
+        return root;
+    }
+
+    /// <summary>A red drum that blows up the bull at the first touch; its first child is the fire it leaves.</summary>
+    public SceneObject Barrel(Vector3 at, SceneObject? parent = null)
+    {
+        var root = ExplosiveDrum(_runtime, "ExplosiveBarrel", at, parent);
+        Part(root, "Warning", ShapeKind.Cube, new Vector3(0f, 0.5f, 0.33f), new Vector3(0.32f, 0.32f, 0.02f), new ColorRgba(1f, 0.85f, 0.1f), glow: 0.3f);
+        Shadow(root, 0.45f);
         root.AddComponent<BarrelExplosion>().ExplosionEffect = Explosion;
         return root;
     }
