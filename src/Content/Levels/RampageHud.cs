@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Rampage;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
@@ -21,6 +22,7 @@ public sealed class RampageHud
     public static readonly ColorRgba Gold = new(1f, 0.82f, 0.2f);
     private static readonly ColorRgba Track = new(0.1f, 0.13f, 0.24f, 0.9f);
     private static readonly ColorRgba LoadingNavy = new(0.04f, 0.06f, 0.13f, 0.97f);
+    private static readonly ColorRgba HintPlate = new(0.04f, 0.06f, 0.13f, 0.85f);
 
     public const int ScreenCount = 7;
 
@@ -101,8 +103,9 @@ public sealed class RampageHud
 
         UiFactory.CreateStick(screen, "Stick", UiAnchors.BottomLeft, new Vector2(60f, 60f), 190f,
             new ColorRgba(0.07f, 0.1f, 0.21f, 0.55f), new ColorRgba(1f, 1f, 1f, 0.85f));
-        UiFactory.CreateText(screen, "StickHint", "WASD / arrows", 18f, new ColorRgba(1f, 1f, 1f, 0.7f), UiAnchors.BottomLeft, new Vector2(60f, 24f),
-            new Vector2(190f, 28f));
+        // The keyboard hint sits on its own dark plate under the stick so it reads over any street or grass.
+        var hint = UiFactory.CreateImage(screen, "StickHintPlate", HintPlate, UiAnchors.BottomLeft, new Vector2(60f, 12f), new Vector2(190f, 40f), 12f);
+        UiFactory.CreateText(hint.Object, "StickHint", "WASD / arrows", 24f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(180f, 36f), bold: true);
 
         var attack = UiFactory.CreateButton(screen, "AttackButton", "ATTACK\nF", UiAnchors.BottomRight, new Vector2(-40f, 60f), new Vector2(150f, 150f), Accent, fontSize: 26f);
         attack.GetComponent<UiImage>()!.CornerRadius = 75f;
@@ -127,11 +130,14 @@ public sealed class RampageHud
 
     private void BuildCleared(SceneObject screen, GameManager manager, bool stadium)
     {
-        var panel = Panel(screen, new Vector2(620f, 400f));
+        var panel = Panel(screen, new Vector2(620f, 450f));
         UiFactory.CreateText(panel, "Title", stadium ? "LEVEL CLEARED!" : "WHAT A RAMPAGE!", 52f, Gold, UiAnchors.Top, new Vector2(0f, -30f),
             new Vector2(580f, 70f), bold: true);
         UiFactory.CreateText(panel, "Body", stadium ? "The crowd goes wild. On to the next arena!" : "The street is in pieces. Come back tomorrow for more.",
             26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -120f), new Vector2(560f, 80f));
+        var earned = panel.AddComponent<CoinsEarned>();
+        earned.Label = UiFactory.CreateText(panel, "CoinsEarned", "", 30f, Gold, UiAnchors.Top, new Vector2(0f, -208f), new Vector2(560f, 44f), bold: true);
+        earned.StartBalance = CoinBalance.Read(panel.Runtime.Prefs);
         Bind(Button(panel, "NextButton", "NEXT  Enter", UiAnchors.Bottom, new Vector2(0f, 110f), new Vector2(300f, 70f), Accent, Key.Enter), manager, manager.NextButton);
         Bind(Button(panel, "RetryButton", "RETRY  R", UiAnchors.Bottom, new Vector2(-150f, 24f), new Vector2(250f, 64f), Muted, Key.R, 24f), manager, manager.RestartActiveScene);
         Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 24f), new Vector2(250f, 64f), Muted, Key.M, 24f), manager, manager.loadMenuScene);

@@ -1,6 +1,7 @@
 using Hornstorm.Content.Levels;
 using Hornstorm.Game.Player;
 using Hornstorm.Game.Rampage;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 
@@ -71,5 +72,28 @@ public class ScreenTests
         run.StepUntil(() => false, 1.5);
         Assert.InRange(bar.FillAmount, 0.45f, 0.6f);
         Assert.Equal(1, run.Runtime.Prefs.GetInt(Hornstorm.Game.State.PrefKeys.LevelSelection));
+    }
+
+    [Theory]
+    [InlineData(LevelRun.CityScene)]
+    [InlineData(LevelRun.StadiumScene)]
+    [InlineData(Hornstorm.Content.Frontend.NewModeScene.BuildIndex)]
+    public void TheClearedScreen_ShowsOnlyTheCoinsEarnedSinceTheLevelStarted(int scene)
+    {
+        var run = new LevelRun(scene, autopilot: false);
+        CoinBalance.Add(run.Runtime.Prefs, 100);
+        Assert.True(run.Runtime.LoadSceneNow(scene));
+        run.Settle();
+        CoinBalance.Add(run.Runtime.Prefs, 25);
+
+        run.Manager.callcleared();
+        run.Runtime.Step(LevelRun.Frame);
+        var shown = run.Manager.screens[GameManager.ClearedScreen]!.FindDescendant("CoinsEarned")!.GetComponent<UiText>()!;
+        Assert.True(shown.Object.ActiveInHierarchy);
+        Assert.Equal("Coins earned: 25", shown.Text);
+
+        CoinBalance.Add(run.Runtime.Prefs, 50);
+        run.Runtime.Step(LevelRun.Frame);
+        Assert.Equal("Coins earned: 75", shown.Text);
     }
 }
