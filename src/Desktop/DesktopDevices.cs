@@ -2,6 +2,7 @@ using Hornstorm.Desktop.Audio;
 using Hornstorm.Desktop.Input;
 using Hornstorm.Desktop.Rendering;
 using Hornstorm.Desktop.UI;
+using Hornstorm.Game.Menu;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Device;
 using Hornstorm.Platform.Input;
@@ -30,7 +31,9 @@ internal sealed class DesktopDevices : IDisposable
         runtime.GetSystem<InputSystem>().Source = new RaylibInputReader();
         var painter = new RaylibUiPainter();
         renderer.AddOverlay(new InterfaceOverlay(painter));
-        DeviceInfo.For(runtime).Window = new RaylibDisplayWindow();
+        var window = new RaylibDisplayWindow();
+        DisplaySettings.ApplyStored(runtime.Prefs, window);
+        DeviceInfo.For(runtime).Window = window;
         return new DesktopDevices(runtime, painter);
     }
 

@@ -1,11 +1,16 @@
 using System.Globalization;
 using Hornstorm.Platform.Core;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Device;
+using Hornstorm.Platform.Prefs;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Menu;
 
-/// <summary>The settings page's window controls: fullscreen on and off, and a choice of window sizes.</summary>
+/// <summary>
+/// The settings page's window controls: fullscreen on and off, and a choice of window sizes. The choice
+/// is stored, and the host puts it back when it opens the window next time.
+/// </summary>
 public class DisplaySettings : Component
 {
     /// <summary>The window sizes offered, smallest first.</summary>
@@ -31,7 +36,10 @@ public class DisplaySettings : Component
 
     public void ToggleFullscreen()
     {
-        if (Window is { } window) window.SetFullscreen(!window.IsFullscreen);
+        if (Window is not { } window) return;
+        bool fullscreen = !window.IsFullscreen;
+        window.SetFullscreen(fullscreen);
+        Prefs.SetInt(PrefKeys.Fullscreen, fullscreen ? 1 : 0);
     }
 
     /// <summary>Resizes the window to the next size of the list after the current one (wrapping round).</summary>
@@ -40,6 +48,20 @@ public class DisplaySettings : Component
         if (Window is not { } window) return;
         var (width, height) = NextSize(window.Width);
         window.Resize(width, height);
+        Prefs.SetInt(PrefKeys.WindowWidth, width);
+        Prefs.SetInt(PrefKeys.WindowHeight, height);
+        Prefs.SetInt(PrefKeys.Fullscreen, 0);
+    }
+
+    /// <summary>
+    /// Puts back the stored window: a stored size only when it is one of <see cref="Sizes"/> (a hand-edited
+    /// file cannot ask for anything else), then fullscreen when it was on.
+    /// </summary>
+    public static void ApplyStored(PreferenceStore prefs, IDisplayWindow window)
+    {
+        var stored = (prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight));
+        if (Array.IndexOf(Sizes, stored) >= 0) window.Resize(stored.Item1, stored.Item2);
+        if (prefs.GetInt(PrefKeys.Fullscreen) == 1) window.SetFullscreen(true);
     }
 
     /// <summary>The first listed size wider than the given width, or the smallest when none is.</summary>

@@ -29,6 +29,11 @@ public static class PrefKeys
     public const string NewModelevels = "NewModelevels";
     public const string Purchased = "Purchased";
 
+    // The desktop window as the settings page left it (kept between runs).
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string Fullscreen = "Fullscreen";
+
     // Default names of keys that scene components let the scene rename.
     public const string claim_1 = "claim_1";
     public const string DateTimeStored = "DateTimeStored";

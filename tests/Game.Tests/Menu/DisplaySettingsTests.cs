@@ -1,4 +1,5 @@
 using Hornstorm.Game.Menu;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Device;
 using Hornstorm.Platform.UI;
 
@@ -77,5 +78,34 @@ public sealed class DisplaySettingsTests : GameFixture
         Runtime.Step(1 / 60f);
         Assert.Equal("No window", settings.SizeLabel!.Text);
         Assert.Empty(LogSink.Errors);
+    }
+
+    [Fact]
+    public void TheChoice_IsStored_AndPutBackOnTheNextWindow()
+    {
+        var settings = Build(new FakeWindow());
+        settings.NextWindowSize();
+        settings.ToggleFullscreen();
+
+        var next = new FakeWindow();
+        DisplaySettings.ApplyStored(Runtime.Prefs, next);
+        Assert.Equal((1600, 900, true), (next.Width, next.Height, next.IsFullscreen));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 1280, 720, false)]       // nothing stored: the window stays as opened
+    [InlineData(1920, 1080, 0, 1920, 1080, false)]
+    [InlineData(99999, 5, 1, 1280, 720, true)]    // a size that is not offered is ignored
+    [InlineData(960, 541, 0, 1280, 720, false)]
+    public void ApplyStored_TakesOnlyOfferedSizes(int width, int height, int fullscreen, int expectWidth, int expectHeight, bool expectFullscreen)
+    {
+        if (width != 0) Runtime.Prefs.SetInt(PrefKeys.WindowWidth, width);
+        if (height != 0) Runtime.Prefs.SetInt(PrefKeys.WindowHeight, height);
+        Runtime.Prefs.SetInt(PrefKeys.Fullscreen, fullscreen);
+        var window = new FakeWindow();
+
+        DisplaySettings.ApplyStored(Runtime.Prefs, window);
+
+        Assert.Equal((expectWidth, expectHeight, expectFullscreen), (window.Width, window.Height, window.IsFullscreen));
     }
 }
