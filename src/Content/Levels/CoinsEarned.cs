@@ -1,3 +1,4 @@
+using Hornstorm.Game.Rampage;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
@@ -12,7 +13,7 @@ public sealed class CoinsEarned : Component
     /// <summary>The stored balance when the level started.</summary>
     public int StartBalance;
 
-    private int? _shown;
+    private readonly NumberText _text = new(static n => "Coins earned: " + n);
 
     public int Earned => CoinBalance.Read(Prefs) - StartBalance;
 
@@ -23,9 +24,6 @@ public sealed class CoinsEarned : Component
 
     private void Show()
     {
-        int earned = Earned;
-        if (Label is null || earned == _shown) return;
-        _shown = earned;
-        Label.Text = "Coins earned: " + earned;
+        if (Label is not null) Label.Text = _text.For(Earned);
     }
 }

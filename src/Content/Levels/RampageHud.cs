@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Fx;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
@@ -123,7 +124,7 @@ public sealed class RampageHud
         UiFactory.CreateImage(screen, "Track", Track, UiAnchors.Center, new Vector2(0f, -20f), new Vector2(600f, 28f), 14f);
         var bar = UiFactory.CreateImage(screen, "Bar", Accent, UiAnchors.Center, new Vector2(0f, -20f), new Vector2(600f, 28f), 14f);
         var percent = UiFactory.CreateText(screen, "Percent", "Loading…", 26f, ColorRgba.White, UiAnchors.Center, new Vector2(0f, -70f), new Vector2(600f, 40f));
-        var loader = screen.AddComponent<LoadingBar>();
+        var loader = screen.AddComponent<LoadingProgressBar>();
         loader.Bar = bar;
         loader.Percent = percent;
     }

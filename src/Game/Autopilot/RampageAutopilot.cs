@@ -25,8 +25,11 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     private const float BarrelLookAhead = 8f;
 
     private readonly Dictionary<SceneObject, float> _givenUp = new();
-    // The level's barrels, gathered once per frame: every candidate and every heading looks at them.
-    private List<BarrelExplosion> _barrels = new();
+    // The level's barrels, gathered once per frame (every candidate and every heading looks at them),
+    // and the boosters and targets; the lists are kept so that gathering allocates nothing.
+    private readonly List<BarrelExplosion> _barrels = new();
+    private readonly List<Booster> _boosters = new();
+    private readonly List<CollisonScript> _targets = new();
     private IRawInputSource? _devices;
     private KeySet _held;
     private Vector2 _stick;
@@ -133,7 +136,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     {
         var here = Flat(bull.Position);
         float now = (float)Runtime.Time.Time;
-        _barrels = Runtime.FindAll<BarrelExplosion>();
+        Runtime.FindAll(_barrels);
         WatchProgress(here, dt, now);
 
         Vector3 heading;
@@ -194,10 +197,12 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     {
         if (TakeBoosters)
         {
-            var booster = Nearest(bull, Runtime.FindAll<Booster>(), now);
+            Runtime.FindAll(_boosters);
+            var booster = Nearest(bull, _boosters, now);
             if (booster is not null) return booster;
         }
-        var targets = Runtime.FindAll<CollisonScript>();
+        var targets = _targets;
+        Runtime.FindAll(targets);
         targets.RemoveAll(t => t.StopOnce != 0 || t.Object.Layer != Layers.Collison);
         return Nearest(bull, targets, now) ?? (_givenUp.Count > 0 ? ForgiveAndRetry(bull, targets) : null);
     }
@@ -251,7 +256,10 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
         var steer = heading;
         foreach (var barrel in _barrels) steer += Repel(here, heading, barrel.Transform.Position, BarrelBerth);
         if (!TakeBoosters)
-            foreach (var booster in Runtime.FindAll<Booster>()) steer += Repel(here, heading, booster.Transform.Position, 3f);
+        {
+            Runtime.FindAll(_boosters);
+            foreach (var booster in _boosters) steer += Repel(here, heading, booster.Transform.Position, 3f);
+        }
         return steer.LengthSquared() > 1e-4f ? Vector3.Normalize(steer) : heading;
     }
 

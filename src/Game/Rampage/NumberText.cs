@@ -4,7 +4,7 @@ namespace Hornstorm.Game.Rampage;
 /// The text of a whole number for a label refreshed every frame: the string is only built again when
 /// the number changes, so the frames in between allocate nothing.
 /// </summary>
-internal sealed class NumberText
+public sealed class NumberText
 {
     private readonly Func<int, string> _format;
     private int _value;

@@ -166,8 +166,15 @@ public sealed class GameRuntime
     public List<T> FindAll<T>() where T : class
     {
         var results = new List<T>();
-        foreach (var root in Scene.RootList) root.GetComponentsInChildren(results);
+        FindAll(results);
         return results;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) without allocating: for searches made every frame.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var root in Scene.RootList) root.GetComponentsInChildren(results);
     }
 
     public SceneObject? FindWithTag(string tag) => FirstActive(tag, static (o, t) => o.Tag == t ? o : null);

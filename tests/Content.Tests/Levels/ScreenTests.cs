@@ -68,7 +68,7 @@ public class ScreenTests
 
         Tap(run, Key.Enter);
         Assert.Equal(GameManager.LoadingScreen, run.Manager.screenno);
-        var bar = run.Manager.screens[GameManager.LoadingScreen]!.GetComponent<LoadingBar>()!.Bar!;
+        var bar = run.Manager.screens[GameManager.LoadingScreen]!.GetComponent<Hornstorm.Game.Fx.LoadingProgressBar>()!.Bar!;
         run.StepUntil(() => false, 1.5);
         Assert.InRange(bar.FillAmount, 0.45f, 0.6f);
         Assert.Equal(1, run.Runtime.Prefs.GetInt(Hornstorm.Game.State.PrefKeys.LevelSelection));
