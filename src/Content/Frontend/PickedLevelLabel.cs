@@ -13,7 +13,7 @@ public sealed class PickedLevelLabel : Component
     public LevelList List;
     public UiText? Label;
 
-    private int _shown = -1;
+    private readonly NumberText _text = new(static picked => "PLAY LEVEL " + (picked + 1).ToString(CultureInfo.InvariantCulture) + "  Enter");
 
     private int Picked => List switch
     {
@@ -24,9 +24,6 @@ public sealed class PickedLevelLabel : Component
 
     protected override void OnUpdate()
     {
-        int picked = Picked;
-        if (Label is null || picked == _shown) return;
-        _shown = picked;
-        Label.Text = "PLAY LEVEL " + (picked + 1).ToString(CultureInfo.InvariantCulture) + "  Enter";
+        if (Label is not null) Label.Text = _text.For(Picked);
     }
 }

@@ -1,4 +1,3 @@
-using Hornstorm.Game.Rampage;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;

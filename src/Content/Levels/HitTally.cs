@@ -10,16 +10,18 @@ public sealed class HitTally : Component
 {
     public int Quota;
 
-    private UiText? _text;
-    private int _shown = -1;
+    private UiText? _label;
+    private NumberText? _text;
 
-    protected override void OnStart() => _text = GetComponent<UiText>();
+    protected override void OnStart()
+    {
+        _label = GetComponent<UiText>();
+        _text = new NumberText(hits => string.Create(CultureInfo.InvariantCulture, $"HITS {hits} / {Quota}"));
+    }
 
     protected override void OnUpdate()
     {
         int hits = levelcleared.instance is { IsDestroyed: false } verdict ? verdict.CurrrentHit : 0;
-        if (_text is null || hits == _shown) return;
-        _shown = hits;
-        _text.Text = string.Create(CultureInfo.InvariantCulture, $"HITS {hits} / {Quota}");
+        if (_label is not null && _text is not null) _label.Text = _text.For(hits);
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Hornstorm.Game.Ads;
-using Hornstorm.Game.Rampage;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;

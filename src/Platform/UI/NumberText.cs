@@ -1,4 +1,4 @@
-namespace Hornstorm.Game.Rampage;
+namespace Hornstorm.Platform.UI;
 
 /// <summary>
 /// The text of a whole number for a label refreshed every frame: the string is only built again when
