@@ -20,7 +20,7 @@ public class CitySceneBenchmarks
     {
         GameStatics.ResetAll();
         _runtime = new GameRuntime(SceneCatalog.Create(), seed: 5);
-        _runtime.LoadSceneNow(3);
+        _runtime.Loader.LoadSceneNow(3);
         _runtime.Step(1f / 60f);
         var manager = GameManager.instance!;
         manager.ObjectiveButtonFunction();

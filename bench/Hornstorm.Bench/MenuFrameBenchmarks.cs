@@ -25,7 +25,7 @@ public class MenuFrameBenchmarks
         var log = new Log();
         _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.txt"), log);
         _runtime = new GameRuntime(SceneCatalog.Create(), seed: 1, log: log) { Prefs = _prefs };
-        _runtime.LoadSceneNow(1);
+        _runtime.Loader.LoadSceneNow(1);
         for (int i = 0; i < 120; i++) _runtime.Step(1f / 60f);
     }
 

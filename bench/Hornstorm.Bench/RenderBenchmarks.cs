@@ -48,7 +48,7 @@ public class RenderBenchmarks
         var scenes = new SceneRegistry();
         scenes.Register(0, "scaled showcase", rt => ShowcaseScene.BuildWithShapeParts(rt, ShapeParts));
         _runtime = new GameRuntime(scenes, seed: 1);
-        _runtime.LoadSceneNow(0);
+        _runtime.Loader.LoadSceneNow(0);
         _runtime.Renderer = _renderer;
         for (int i = 0; i < 60; i++) _runtime.Step(1f / 60f);
         Console.WriteLine($"// {ShowcaseScene.CountShapes(_runtime)} shape parts, {_renderer.LastInstanceCount} instances, {_renderer.LastTriangleCount} triangles in {_renderer.LastDrawCalls} draw calls");

@@ -83,7 +83,7 @@ internal sealed class GameHost
         using var devices = DesktopDevices.Attach(runtime, renderer, _log);
         var stats = new StatsOverlay(renderer);
         renderer.AddOverlay(stats);
-        runtime.SetService(new LoadingDisplay(loading));
+        runtime.AddSystem(new LoadingDisplay(loading));
 
         loading.Show("Building the scene", 0.6f);
         LoadStartScene(runtime);
@@ -119,10 +119,10 @@ internal sealed class GameHost
 
     private void LoadStartScene(GameRuntime runtime)
     {
-        bool loaded = _options.SceneIndex is int index ? runtime.LoadSceneNow(index) : runtime.LoadSceneNow(_options.Scene);
+        bool loaded = _options.SceneIndex is int index ? runtime.Loader.LoadSceneNow(index) : runtime.Loader.LoadSceneNow(_options.Scene);
         if (loaded) return;
         _log.Warning($"Starting in scene 0 instead of \"{_options.Scene}\".");
-        if (!runtime.LoadSceneNow(0)) throw new InvalidOperationException("Scene 0 is not registered");
+        if (!runtime.Loader.LoadSceneNow(0)) throw new InvalidOperationException("Scene 0 is not registered");
     }
 
     private bool TimeIsUp(GameRuntime runtime) =>

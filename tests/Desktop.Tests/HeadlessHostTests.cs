@@ -52,7 +52,7 @@ public sealed class HeadlessHostTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.True(_sink.Contains(error, LogLevel.Error));
-        Assert.Equal(0, host.Runtime!.ActiveSceneIndex);
+        Assert.Equal(0, host.Runtime!.Loader.ActiveSceneIndex);
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public static class BullPrefab
 
     private static void FollowWithMainCamera(GameRuntime runtime, SceneObject bull)
     {
-        var camera = runtime.MainCamera?.Object;
+        var camera = runtime.Query.MainCamera?.Object;
         if (camera is null)
         {
             camera = runtime.CreateObject("Main Camera");

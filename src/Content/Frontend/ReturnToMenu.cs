@@ -18,5 +18,5 @@ public sealed class ReturnToMenu : Component
         Invoke(nameof(LoadMenu), LoadingSeconds);
     }
 
-    public void LoadMenu() => Runtime.LoadScene(MenuSceneIndex);
+    public void LoadMenu() => Runtime.Loader.LoadScene(MenuSceneIndex);
 }

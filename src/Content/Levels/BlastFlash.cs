@@ -22,7 +22,7 @@ public sealed class BlastFlash : Component
     protected override void OnStart()
     {
         GetComponent<AudioSource>()?.PlayOneShot(Bang);
-        Runtime.MainCamera?.GetComponent<FollowCamera>()?.Shake(ShakeAmplitude, 0.6f);
+        Runtime.Query.MainCamera?.GetComponent<FollowCamera>()?.Shake(ShakeAmplitude, 0.6f);
         Destroy(Object, Seconds + 0.05f);
     }
 

@@ -65,7 +65,7 @@ public static class CityScene
         var stage = RampageStage.Begin(runtime, stadium: false, TimeLimit, "CITY RAMPAGE",
             ["Run riot down the high street: ram people, bikes, cars and everything on the pavement. Rammed things pay coins. Mind the red drums!"],
             LightingPreset.City with { FogDensity = FogDensity }, Asphalt, SoundBank.MusicCity);
-        runtime.MainCamera!.FarClip = ViewDistance;
+        runtime.Query.MainCamera!.FarClip = ViewDistance;
         var kit = stage.Kit;
         var layout = new Random(31);
 

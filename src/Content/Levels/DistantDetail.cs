@@ -35,12 +35,12 @@ public sealed class DistantDetail : Component
             if (shape.Kind == ShapeKind.Capsule) _capsules.Add(shape);
             else if (LongestEdge(shape.Transform.LocalScale) <= Tiny) _tiny.Add(shape);
         }
-        _camera = Runtime.MainCamera?.Transform;
+        _camera = Runtime.Query.MainCamera?.Transform;
     }
 
     protected override void OnLateUpdate()
     {
-        if (_camera is null || _camera.Object.IsDestroyed) _camera = Runtime.MainCamera?.Transform;
+        if (_camera is null || _camera.Object.IsDestroyed) _camera = Runtime.Query.MainCamera?.Transform;
         if (_camera is null) return;
         float distance = Vector3.Distance(_camera.Position, Transform.Position);
         if (!IsFar && distance > Distance + Slack) Show(far: true);

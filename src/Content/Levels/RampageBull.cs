@@ -22,7 +22,7 @@ public static class RampageBull
         Vector3? cameraMin = null, Vector3? cameraMax = null)
     {
         var bull = BullPrefab.Create(runtime, Menu_bull.character_int, position, yawDegrees);
-        if (cameraMin is { } min && cameraMax is { } max && runtime.MainCamera?.Object is { } camera)
+        if (cameraMin is { } min && cameraMax is { } max && runtime.Query.MainCamera?.Object is { } camera)
         {
             var bounds = camera.AddComponent<CameraBounds>();
             bounds.Min = min;

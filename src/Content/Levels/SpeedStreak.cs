@@ -22,7 +22,7 @@ public sealed class SpeedStreak : Component
     protected override void OnStart()
     {
         _seenForce = DragOponent.commonForce;
-        _camera = Runtime.MainCamera;
+        _camera = Runtime.Query.MainCamera;
         _baseFov = _camera?.FieldOfView ?? 55f;
         Streaks?.SetActive(false);
     }

@@ -29,7 +29,7 @@ public sealed class WorldLabel : Component
             Destroy(Object);
             return;
         }
-        var camera = Runtime.MainCamera;
+        var camera = Runtime.Query.MainCamera;
         var canvas = _rect?.Canvas;
         if (camera is null || canvas is null || _rect is null) return;
         _shown += Time.DeltaTime;

@@ -102,8 +102,8 @@ public class AdControllerUpdate : Component
         {
             var runtime = GameRuntime.Current;
             if (_instance is { IsDestroyed: false } && _instance.Runtime == runtime) return _instance;
-            _instance = runtime?.FindFirst<AdControllerUpdate>();
-            if (_instance is not null) _instance.Runtime.MakePersistent(_instance.Object);
+            _instance = runtime?.Query.FindFirst<AdControllerUpdate>();
+            if (_instance is not null) _instance.Runtime.Loader.MakePersistent(_instance.Object);
             return _instance;
         }
     }
@@ -124,7 +124,7 @@ public class AdControllerUpdate : Component
         if (_instance is null || _instance.IsDestroyed || _instance.Runtime != Runtime)
         {
             _instance = this;
-            Runtime.MakePersistent(Object);
+            Runtime.Loader.MakePersistent(Object);
         }
         else if (_instance != this)
         {
@@ -531,7 +531,7 @@ public class AdControllerUpdate : Component
 
     public void OpenAdInspector() => Network.OpenAdInspector(static _ => { });
 
-    public void LoadConsentScene() => Runtime.LoadScene(PrimaryConsentScene.Name);
+    public void LoadConsentScene() => Runtime.Loader.LoadScene(PrimaryConsentScene.Name);
 
     // ----- panels -----
 

@@ -28,12 +28,12 @@ public class ConsentSceneForm : Component
     private void OnFormDone(AdError? error)
     {
         if (error is not null) { GiveUp(error); return; }
-        Runtime.LoadScene(ReturnSceneIndex);
+        Runtime.Loader.LoadScene(ReturnSceneIndex);
     }
 
     private void GiveUp(AdError? error)
     {
         Log.Error(error?.ToString() ?? "No consent form", this);
-        Runtime.LoadScene(ReturnSceneIndex);
+        Runtime.Loader.LoadScene(ReturnSceneIndex);
     }
 }

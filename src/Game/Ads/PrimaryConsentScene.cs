@@ -13,7 +13,7 @@ public static class PrimaryConsentScene
     /// </summary>
     public static void Build(GameRuntime runtime)
     {
-        if (runtime.FindFirst<AdOverlay>() is null) AdOverlay.Create(runtime);
+        if (runtime.Query.FindFirst<AdOverlay>() is null) AdOverlay.Create(runtime);
         runtime.CreateObject("Consent form").AddComponent<ConsentSceneForm>();
     }
 }

@@ -14,7 +14,7 @@ public class AnalyticsManager : Component
         get
         {
             if (instance is { IsDestroyed: false }) return instance;
-            instance = GameRuntime.Current?.FindFirst<AnalyticsManager>();
+            instance = GameRuntime.Current?.Query.FindFirst<AnalyticsManager>();
             return instance;
         }
     }
@@ -26,7 +26,7 @@ public class AnalyticsManager : Component
         if (instance is { IsDestroyed: false } && instance != this) Destroy(Object);
     }
 
-    protected override void OnStart() => Runtime.MakePersistent(Object);
+    protected override void OnStart() => Runtime.Loader.MakePersistent(Object);
 
     public void LogEvent(string name) => Log.Message("LogEvent called = " + name);
     public void TaskStarted(string taskName) => LogEvent("TaskStarted");

@@ -15,6 +15,8 @@ namespace Hornstorm.Game.Autopilot;
 /// </summary>
 public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSource
 {
+    public RampageAutopilot() : base(SystemOrder.Drivers) { }
+
     private const float ThinkEvery = 0.25f;
     private const float PressCooldown = 1f;
     private const float StuckWindow = 1.2f;
@@ -136,7 +138,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     {
         var here = Flat(bull.Position);
         float now = (float)Runtime.Time.Time;
-        Runtime.FindAll(_barrels);
+        Runtime.Query.FindAll(_barrels);
         WatchProgress(here, dt, now);
 
         Vector3 heading;
@@ -197,12 +199,12 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     {
         if (TakeBoosters)
         {
-            Runtime.FindAll(_boosters);
+            Runtime.Query.FindAll(_boosters);
             var booster = Nearest(bull, _boosters, now);
             if (booster is not null) return booster;
         }
         var targets = _targets;
-        Runtime.FindAll(targets);
+        Runtime.Query.FindAll(targets);
         targets.RemoveAll(t => t.StopOnce != 0 || t.Object.Layer != Layers.Collison);
         return Nearest(bull, targets, now) ?? (_givenUp.Count > 0 ? ForgiveAndRetry(bull, targets) : null);
     }
@@ -257,7 +259,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
         foreach (var barrel in _barrels) steer += Repel(here, heading, barrel.Transform.Position, BarrelBerth);
         if (!TakeBoosters)
         {
-            Runtime.FindAll(_boosters);
+            Runtime.Query.FindAll(_boosters);
             foreach (var booster in _boosters) steer += Repel(here, heading, booster.Transform.Position, 3f);
         }
         return steer.LengthSquared() > 1e-4f ? Vector3.Normalize(steer) : heading;
@@ -280,7 +282,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     // The stick position that moves the bull along a world heading, seen from the camera as the player sees it.
     private Vector2 ToStick(Vector3 heading)
     {
-        var camera = Runtime.MainCamera?.Transform;
+        var camera = Runtime.Query.MainCamera?.Transform;
         if (camera is null) return new Vector2(heading.X, heading.Z);
         var forward = Flat(camera.Forward);
         var right = Flat(camera.Right);

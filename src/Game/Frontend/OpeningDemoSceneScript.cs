@@ -43,7 +43,7 @@ public class OpeningDemoSceneScript : Component
         Invoke(nameof(MenuScene), LoadingSeconds);
     }
 
-    public void MenuScene() => Runtime.LoadScene(MenuSceneIndex);
+    public void MenuScene() => Runtime.Loader.LoadScene(MenuSceneIndex);
 
     public void butnsound() => audioSource?.PlayOneShot(butnclip, 1f);
 }

@@ -21,7 +21,7 @@ public class ImpactFeedback : Component
 
     protected override void OnStart()
     {
-        Camera ??= Runtime.MainCamera?.GetComponent<FollowCamera>();
+        Camera ??= Runtime.Query.MainCamera?.GetComponent<FollowCamera>();
         Source ??= GameManager.instance?.Sound_Source;
     }
 

@@ -306,7 +306,7 @@ public class Menu_bull : Component
     private IEnumerator Load_Level(int SceneIndex)
     {
         yield return Wait.Seconds(LoadWait);
-        Runtime.LoadScene(SceneIndex);
+        Runtime.Loader.LoadScene(SceneIndex);
     }
 
     // ----- videos, store links, exit, click -----

@@ -36,7 +36,7 @@ public abstract class BullUserControl<TMotor> : Component where TMotor : BullMot
     protected override void OnStart()
     {
         if (StepSound_Source is not null) StepSound_Source.Volume = Prefs.GetFloat(PrefKeys.sound_slider_value);
-        var cam = Runtime.MainCamera;
+        var cam = Runtime.Query.MainCamera;
         if (cam is not null) m_Cam = cam.Transform;
         else Log.Warning(NoCameraWarning, Object);
         m_Character = GetComponent<TMotor>();

@@ -137,7 +137,7 @@ public class GameManager : Component
         LoadAfterWait(MenuScene);
     }
 
-    public void RestartActiveScene() => LoadAfterWait(Runtime.ActiveSceneIndex);
+    public void RestartActiveScene() => LoadAfterWait(Runtime.Loader.ActiveSceneIndex);
 
     /// <summary>Back to the menu's main page.</summary>
     public void loadMenuScene()
@@ -182,6 +182,6 @@ public class GameManager : Component
     private IEnumerator LoadScene(int buildIndex)
     {
         yield return Wait.Seconds(LoadingWait);
-        Runtime.LoadScene(buildIndex);
+        Runtime.Loader.LoadScene(buildIndex);
     }
 }

@@ -8,6 +8,8 @@ namespace Hornstorm.Platform.Animation;
 /// </summary>
 public sealed class AnimationSystem : RuntimeSystem
 {
+    public AnimationSystem() : base(SystemOrder.Animation) { }
+
     private readonly List<AnimationController> _controllers = new();
     private readonly List<ClipPlayer> _players = new();
 

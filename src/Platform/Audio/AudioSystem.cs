@@ -9,6 +9,8 @@ namespace Hornstorm.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem : RuntimeSystem
 {
+    public AudioSystem() : base(SystemOrder.Audio) { }
+
     private SilentAudioBackend? _silent;
 
     public IAudioBackend Backend => Runtime.GetService<IAudioBackend>() ?? (_silent ??= new SilentAudioBackend());

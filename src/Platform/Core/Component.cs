@@ -83,9 +83,9 @@ public abstract class Component
 
     public void Destroy(Component target) => Runtime.Destroy(target);
 
-    public T? FindFirst<T>() where T : class => Runtime.FindFirst<T>();
+    public T? FindFirst<T>() where T : class => Runtime.Query.FindFirst<T>();
 
-    public SceneObject? FindWithTag(string tag) => Runtime.FindWithTag(tag);
+    public SceneObject? FindWithTag(string tag) => Runtime.Query.FindWithTag(tag);
 
     internal Component CopyShallow()
     {

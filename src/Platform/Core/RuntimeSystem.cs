@@ -1,12 +1,17 @@
 namespace Hornstorm.Platform.Core;
 
 /// <summary>
-/// A runtime-wide service with hooks into the frame (physics world, animation, navigation...).
-/// Systems are created on first use through <see cref="GameRuntime.GetSystem{T}"/> and hooked in creation order.
+/// A runtime-wide piece with hooks into the frame (input, interface, physics world, navigation, animation...).
+/// Each system declares its <see cref="Order"/>; the runtime runs every hook in that order (see <see cref="SystemOrder"/>).
 /// </summary>
 public abstract class RuntimeSystem
 {
+    protected RuntimeSystem(int order) => Order = order;
+
     public GameRuntime Runtime { get; internal set; } = null!;
+
+    /// <summary>This system's place in the frame, lowest first.</summary>
+    public int Order { get; }
 
     /// <summary>At the very start of every frame, before the physics steps: input and interface events.</summary>
     public virtual void FrameStart() { }

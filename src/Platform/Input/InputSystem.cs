@@ -10,10 +10,12 @@ namespace Hornstorm.Platform.Input;
 /// effect at the start of the next frame, so every tick of that frame sees the same input and a
 /// press reads as "down" in exactly one frame. Pad buttons also read as the keys they stand for
 /// (south Space, east C, west F, north LeftShift, start Enter, back Escape, the pad's cross the arrows).
-/// Get it with <c>runtime.GetSystem&lt;InputSystem&gt;()</c>.
+/// Get it with <c>runtime.GetSystem&lt;InputSystem&gt;()</c>; it runs before the interface in every frame.
 /// </summary>
 public sealed class InputSystem : RuntimeSystem
 {
+    public InputSystem() : base(SystemOrder.Input) { }
+
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
     public const string Jump = "Jump";
@@ -42,7 +44,6 @@ public sealed class InputSystem : RuntimeSystem
     private KeySet _keys;
     private KeySet _previousKeys;
     private Vector2 _stick;
-    private long _latchedFrame = -1;
     private float _deadZone = 0.2f;
 
     /// <summary>Stick deflection below this (0..1) reads as rest; above it the range is rescaled to start at 0.</summary>
@@ -69,15 +70,9 @@ public sealed class InputSystem : RuntimeSystem
     /// <summary>The gamepad's left stick after the dead zone (y up).</summary>
     public Vector2 GamepadStick => _stick;
 
-    public override void FrameStart() => Latch();
-
-    /// <summary>Makes the handed-over state current; runs once per frame whoever asks first.</summary>
-    internal void Latch()
+    /// <summary>Makes the handed-over state current, before the interface and every tick of the frame read it.</summary>
+    public override void FrameStart()
     {
-        long frame = Runtime.Time.FrameCount;
-        if (_latchedFrame == frame) return;
-        _latchedFrame = frame;
-
         Source?.Read(ref _pending);
         _previous = _current;
         _previousKeys = _keys;

@@ -11,6 +11,8 @@ namespace Hornstorm.Platform.Navigation;
 /// </summary>
 public sealed class NavigationSystem : RuntimeSystem
 {
+    public NavigationSystem() : base(SystemOrder.Navigation) { }
+
     private readonly List<NavObstacle> _obstacles = new();
     private readonly List<NavGround> _grounds = new();
     private readonly List<NavAgent> _agents = new();

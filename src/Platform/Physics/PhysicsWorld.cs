@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>Awake dynamic bodies from which a step uses the library's worker threads.</summary>
     internal const int ThreadedStepBodies = 128;
 
-    public PhysicsWorld()
+    public PhysicsWorld() : base(SystemOrder.Physics)
     {
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);

@@ -13,6 +13,8 @@ namespace Hornstorm.Platform.UI;
 /// </summary>
 public sealed class UiSystem : RuntimeSystem
 {
+    public UiSystem() : base(SystemOrder.Interface) { }
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<Item> _items = new();
     private readonly List<UiButton> _shortcutButtons = new();
@@ -40,8 +42,8 @@ public sealed class UiSystem : RuntimeSystem
 
     public override void FrameStart()
     {
+        // Input has its own earlier place in the frame, so its state is this frame's already.
         var input = Runtime.GetSystem<InputSystem>();
-        input.Latch();
         int width = input.ScreenWidth > 0 ? input.ScreenWidth : _screenWidth;
         int height = input.ScreenHeight > 0 ? input.ScreenHeight : _screenHeight;
         Collect(width, height);

@@ -51,7 +51,7 @@ public sealed class BullPrefabTests
         Assert.Same(bull.GetComponent<AudioSource>(), control.StepSound_Source);
         Assert.Equal("Player", bull.FindChild(BullPrefab.HeadColliderName)!.Tag);
 
-        var camera = _runtime.MainCamera!;
+        var camera = _runtime.Query.MainCamera!;
         Assert.Same(bull.Transform, camera.Object.GetComponent<FollowCamera>()!.Target);
         Assert.True(motor.m_IsGrounded);
         Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Message);
@@ -65,7 +65,7 @@ public sealed class BullPrefabTests
         cam.AddComponent<Camera>();
         var bull = BullPrefab.Create(_runtime, 1);
         Assert.Same(bull.Transform, cam.GetComponent<FollowCamera>()!.Target);
-        Assert.Single(_runtime.FindAll<Camera>());
+        Assert.Single(_runtime.Query.FindAll<Camera>());
     }
 
     [Fact]

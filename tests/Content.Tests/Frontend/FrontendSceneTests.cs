@@ -18,13 +18,13 @@ public class FrontendSceneTests
         var game = new Launch();
         game.Wait(0.5);
         game.Press("SkipButton");
-        Assert.True(game.StepUntil(() => game.Runtime.ActiveSceneIndex == MenuScene.BuildIndex, 4.2));
+        Assert.True(game.StepUntil(() => game.Runtime.Loader.ActiveSceneIndex == MenuScene.BuildIndex, 4.2));
 
         var ads = AdControllerUpdate.Instance;
         Assert.NotNull(ads);
         Assert.NotNull(AnalyticsManager.Instance);
         Assert.Contains("Analytics SDK initialized; collection is on.", game.Log.Entries.Select(e => e.Text));
-        Assert.Single(game.Runtime.FindAll<AdControllerUpdate>());
+        Assert.Single(game.Runtime.Query.FindAll<AdControllerUpdate>());
         Assert.Empty(game.Problems);
     }
 
@@ -33,10 +33,10 @@ public class FrontendSceneTests
     {
         var game = new Launch();
         game.Runtime.Prefs.SetInt(PrefKeys.OpeningDemoAnimationScene, 1);
-        Assert.True(game.Runtime.LoadSceneNow(0));
+        Assert.True(game.Runtime.Loader.LoadSceneNow(0));
         game.Wait(0.1);
-        Assert.False(game.Runtime.FindByName("DemoAnimation")?.ActiveSelf ?? false);
-        Assert.True(game.StepUntil(() => game.Runtime.ActiveSceneIndex == MenuScene.BuildIndex, 4.2));
+        Assert.False(game.Runtime.Query.FindByName("DemoAnimation")?.ActiveSelf ?? false);
+        Assert.True(game.StepUntil(() => game.Runtime.Loader.ActiveSceneIndex == MenuScene.BuildIndex, 4.2));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class FrontendSceneTests
         var names = new List<string>();
         for (int i = 0; i < 5; i++)
         {
-            names.Add(game.Runtime.FindAll<BullNameLabel>().Single().Label!.Text);
+            names.Add(game.Runtime.Query.FindAll<BullNameLabel>().Single().Label!.Text);
             game.Press("RightButton");
         }
         Assert.Equal(5, names.Distinct().Count());
@@ -86,7 +86,7 @@ public class FrontendSceneTests
             game.Press(level);
             game.Press("NextButton");
         }
-        Assert.True(game.StepUntil(() => game.Runtime.ActiveSceneIndex == scene, 3.2));
+        Assert.True(game.StepUntil(() => game.Runtime.Loader.ActiveSceneIndex == scene, 3.2));
         // The rampage scenes field the bull the carousel showed last.
         if (scene != 2)
         {
@@ -103,7 +103,7 @@ public class FrontendSceneTests
         var game = new Launch(startScene: JunglePlaceholderScene.BuildIndex);
         game.Wait(0.1);
         game.Press("MenuButton");
-        Assert.True(game.StepUntil(() => game.Runtime.ActiveSceneIndex == MenuScene.BuildIndex, 4.2));
+        Assert.True(game.StepUntil(() => game.Runtime.Loader.ActiveSceneIndex == MenuScene.BuildIndex, 4.2));
         Assert.True(game.Runtime.Time.Time >= 4f);
         game.Wait(0.1);
         Assert.Equal(Menu_bull.ModePage, Menu_bull.Menu_items_int);
@@ -114,12 +114,12 @@ public class FrontendSceneTests
     public void NewMode_IsPlayedToNightfall_AndClearedWithoutTouchingTheStadiumList()
     {
         var game = new Launch(autopilot: true, startScene: NewModeScene.BuildIndex);
-        int knockables = game.Runtime.FindAll<CollisonScript>().Count;
+        int knockables = game.Runtime.Query.FindAll<CollisonScript>().Count;
         Assert.True(knockables >= 40, $"only {knockables} things to ram");
 
         Assert.True(game.StepUntil(() => GameManager.instance?.screenno == GameManager.ClearedScreen, NewModeScene.TimeLimit + 6f));
         Assert.True(GameManager.instance!.time <= 0f);
-        Assert.True(knockables - game.Runtime.FindAll<CollisonScript>().Count >= 10, "the village was hardly touched");
+        Assert.True(knockables - game.Runtime.Query.FindAll<CollisonScript>().Count >= 10, "the village was hardly touched");
         Assert.True(CoinBalance.Read(game.Runtime.Prefs) > 0);
         Assert.Equal(0, game.Runtime.Prefs.GetInt(PrefKeys.Numbered(PrefKeys.stadiumLevel, 1)));
         Assert.Equal(0, game.Runtime.Prefs.GetInt(PrefKeys.CityMode));
@@ -140,7 +140,7 @@ public class FrontendSceneTests
 
         game.Press("PauseButton");
         game.Wait(2);
-        var pause = game.Runtime.FindAll<RampagePause>().Single();
+        var pause = game.Runtime.Query.FindAll<RampagePause>().Single();
         Assert.True(pause.IsPaused);
         Assert.True(GameManager.instance.IFPaused);
         Assert.Equal(clock, GameManager.instance.time, 1);

@@ -23,12 +23,12 @@ public sealed class Launch
         log.AddSink(Log);
         Runtime = new GameRuntime(SceneCatalog.Create(), seed: 5, log: log);
         if (autopilot) Runtime.GetSystem<RampageAutopilot>();
-        Assert.True(Runtime.LoadSceneNow(startScene));
+        Assert.True(Runtime.Loader.LoadSceneNow(startScene));
     }
 
     public GameRuntime Runtime { get; }
     public MemoryLogSink Log { get; } = new();
-    public Menu_bull Menu => Runtime.FindFirst<Menu_bull>()!;
+    public Menu_bull Menu => Runtime.Query.FindFirst<Menu_bull>()!;
 
     public IEnumerable<string> Problems => Log.Entries.Where(e => e.Level != LogLevel.Message).Select(e => e.Text);
 
@@ -49,7 +49,7 @@ public sealed class Launch
     /// <summary>Clicks the shown, clickable button of that name (failing when there is none), then runs a frame.</summary>
     public void Press(string name)
     {
-        var button = Runtime.FindAll<UiButton>().SingleOrDefault(b => b.Name == name && b.IsActiveAndEnabled && b.Interactable);
+        var button = Runtime.Query.FindAll<UiButton>().SingleOrDefault(b => b.Name == name && b.IsActiveAndEnabled && b.Interactable);
         Assert.True(button is not null, $"no clickable button \"{name}\" is shown");
         button!.Click();
         Runtime.Step(Frame);

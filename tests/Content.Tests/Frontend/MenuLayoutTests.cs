@@ -24,7 +24,7 @@ public class MenuLayoutTests
                 o!.SetActive(true);
             ui.Layout(width, height);
 
-            var shown = game.Runtime.FindAll<UiGraphic>().Where(g => g.IsActiveAndEnabled).ToList();
+            var shown = game.Runtime.Query.FindAll<UiGraphic>().Where(g => g.IsActiveAndEnabled).ToList();
             Assert.NotEmpty(shown);
             foreach (var graphic in shown)
             {

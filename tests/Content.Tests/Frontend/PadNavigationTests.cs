@@ -40,7 +40,7 @@ public class PadNavigationTests
         Assert.True(game.Menu.StadiumNxtButn!.ActiveSelf);
         Assert.Equal("PLAY LEVEL 1  Enter", game.Menu.StadiumNxtButn.FindChild("Label")!.GetComponent<Hornstorm.Platform.UI.UiText>()!.Text);
         Tap(game, Key.Enter);
-        Assert.True(game.StepUntil(() => game.Runtime.ActiveSceneIndex == 4, 3.2));
+        Assert.True(game.StepUntil(() => game.Runtime.Loader.ActiveSceneIndex == 4, 3.2));
         Assert.Empty(game.Problems);
     }
 

@@ -40,12 +40,12 @@ public class AutopilotPlayTests
     public void Autopilot_ClearsTheCity_WhenItsDayRunsOut_AfterARampage()
     {
         var run = new LevelRun(LevelRun.CityScene);
-        int knockables = run.Runtime.FindAll<CollisonScript>().Count;
+        int knockables = run.Runtime.Query.FindAll<CollisonScript>().Count;
 
         Assert.True(run.StepUntil(() => run.Manager.screenno == GameManager.ClearedScreen, CityScene.TimeLimit + 5f));
 
         Assert.True(run.Manager.time <= 0f);
-        int left = run.Runtime.FindAll<CollisonScript>().Count;
+        int left = run.Runtime.Query.FindAll<CollisonScript>().Count;
         Assert.True(knockables - left >= 15, $"only {knockables - left} of {knockables} things were rammed");
         Assert.True(CoinBalance.Read(run.Runtime.Prefs) >= 5 * 5, "ramming paid too little");
         Assert.False(run.Bull.Anim_die, "the bull ran into a barrel");

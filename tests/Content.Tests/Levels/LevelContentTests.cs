@@ -30,10 +30,10 @@ public class LevelContentTests
         Assert.True(cars.Count(c => c.GetComponent<LaneDriver>() is not null) >= 2 && cars.Count(c => c.GetComponent<LaneDriver>() is null) >= 2);
         foreach (var prop in new[] { "Crate", "Bin", "Bench", "TrafficCone", "Hydrant" })
             Assert.Contains(All<CollisonScript>(r), c => c.Object.Name == prop);
-        Assert.True(r.FindAllWithTag(DragOponent.CoinsTag).Count >= 10);
+        Assert.True(r.Query.FindAllWithTag(DragOponent.CoinsTag).Count >= 10);
         Assert.True(All<BarrelExplosion>(r).Count >= 2);
-        Assert.NotNull(r.FindFirst<DailyLimit>()?.Warningtext);
-        Assert.False(r.FindFirst<DragOponent>()!.IsStadiumEnable);
+        Assert.NotNull(r.Query.FindFirst<DailyLimit>()?.Warningtext);
+        Assert.False(r.Query.FindFirst<DragOponent>()!.IsStadiumEnable);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public class LevelLookTests
     public void CityCamera_StaysOffTheFacades_AndBelowNoAwning()
     {
         var run = new LevelRun(LevelRun.CityScene, autopilot: false);
-        var bounds = run.Runtime.MainCamera!.Object.GetComponent<CameraBounds>()!;
+        var bounds = run.Runtime.Query.MainCamera!.Object.GetComponent<CameraBounds>()!;
         float facade = CityScene.RoadHalfWidth + CityScene.SidewalkWidth;
         Assert.True(bounds.Max.X <= facade - 2f && bounds.Min.X >= -(facade - 2f), $"camera may go to x = {bounds.Max.X}");
 
@@ -43,8 +43,8 @@ public class LevelLookTests
     public void CityFog_HasSwallowedTheStreet_WhereTheCameraStopsDrawing()
     {
         var run = new LevelRun(LevelRun.CityScene, autopilot: false);
-        var lighting = run.Runtime.FindFirst<SceneLighting>()!;
-        float far = run.Runtime.MainCamera!.FarClip;
+        var lighting = run.Runtime.Query.FindFirst<SceneLighting>()!;
+        float far = run.Runtime.Query.MainCamera!.FarClip;
         // Exponential-squared fog: what is left of a colour at the far clip.
         float left = MathF.Exp(-MathF.Pow(lighting.FogDensity * far, 2f));
         Assert.True(left < 0.05f, $"{left:P0} of a shape still shows where drawing stops at {far}");

@@ -23,7 +23,7 @@ public sealed class LevelRun
         log.AddSink(Log);
         Runtime = new GameRuntime(SceneCatalog.Create(), seed, log);
         if (autopilot) Runtime.GetSystem<RampageAutopilot>().TakeBoosters = takeBoosters;
-        Assert.True(Runtime.LoadSceneNow(scene));
+        Assert.True(Runtime.Loader.LoadSceneNow(scene));
     }
 
     public GameRuntime Runtime { get; }

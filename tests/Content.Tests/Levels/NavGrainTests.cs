@@ -18,7 +18,7 @@ public class NavGrainTests
         Assert.Equal(NavGrain.RampageCellSize, navigation.CellSize);
 
         // The Jungle keeps the fine grain its narrow paths were laid out for.
-        Assert.True(run.Runtime.LoadSceneNow(2));
+        Assert.True(run.Runtime.Loader.LoadSceneNow(2));
         Assert.Equal(new NavBakeSettings().CellSize, navigation.CellSize);
     }
 }

@@ -82,7 +82,7 @@ public class ScreenTests
     {
         var run = new LevelRun(scene, autopilot: false);
         CoinBalance.Add(run.Runtime.Prefs, 100);
-        Assert.True(run.Runtime.LoadSceneNow(scene));
+        Assert.True(run.Runtime.Loader.LoadSceneNow(scene));
         run.Settle();
         CoinBalance.Add(run.Runtime.Prefs, 25);
 

@@ -35,19 +35,19 @@ public class SceneCatalogTests
         log.AddSink(sink);
         var runtime = new GameRuntime(SceneCatalog.Create(), seed: 3, log: log);
 
-        Assert.True(runtime.LoadSceneNow(name));
+        Assert.True(runtime.Loader.LoadSceneNow(name));
         runtime.StepSeconds(1.0);
 
         Assert.Empty(sink.Entries.Where(e => e.Level != LogLevel.Message).Select(e => e.Text));
         if (InterfaceOnly.Contains(name))
         {
-            Assert.NotNull(runtime.FindFirst<Canvas>());
+            Assert.NotNull(runtime.Query.FindFirst<Canvas>());
             return;
         }
-        Assert.NotNull(runtime.MainCamera);
+        Assert.NotNull(runtime.Query.MainCamera);
         var list = new RenderList();
         list.Build(runtime, 16f / 9f);
-        Assert.Same(runtime.MainCamera, list.Camera);
+        Assert.Same(runtime.Query.MainCamera, list.Camera);
         Assert.True(list.InstanceCount > 20, $"{name} draws only {list.InstanceCount} parts");
         Assert.True(list.Shadows.Count > 0, $"{name} has no shadows");
         Assert.True(list.Batch(ShapeMesh.Cube).Count > 0);

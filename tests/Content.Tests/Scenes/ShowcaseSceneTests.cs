@@ -10,9 +10,9 @@ public class ShowcaseSceneTests
 {
     private readonly GameRuntime _runtime = new(SceneCatalog.Create(), seed: 5);
 
-    public ShowcaseSceneTests() => _runtime.LoadSceneNow(ShowcaseScene.Name);
+    public ShowcaseSceneTests() => _runtime.Loader.LoadSceneNow(ShowcaseScene.Name);
 
-    private SceneObject Bull => _runtime.FindByName("Bull")!;
+    private SceneObject Bull => _runtime.Query.FindByName("Bull")!;
 
     private static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z);
 
@@ -40,11 +40,11 @@ public class ShowcaseSceneTests
     [Fact]
     public void PaceSlider_SetsTheSpeedOfTheLapAndOfTheStride()
     {
-        var slider = _runtime.FindFirst<UiSlider>()!;
+        var slider = _runtime.Query.FindFirst<UiSlider>()!;
         _runtime.Step(1f / 60f);
         slider.Value = 2f;
 
-        var lap = _runtime.FindByName("BullPath")!.GetComponent<Platform.Animation.ClipPlayer>()![ShowcaseScene.PatrolClip]!;
+        var lap = _runtime.Query.FindByName("BullPath")!.GetComponent<Platform.Animation.ClipPlayer>()![ShowcaseScene.PatrolClip]!;
         var stride = Bull.GetComponent<Platform.Animation.ClipPlayer>()![Content.Models.QuadrupedClips.Walk]!;
         Assert.Equal(2f, lap.Speed);
         Assert.Equal(2f, stride.Speed);
@@ -55,8 +55,8 @@ public class ShowcaseSceneTests
     {
         var backend = new SilentAudioBackend();
         _runtime.SetService<IAudioBackend>(backend);
-        var button = _runtime.FindFirst<UiButton>()!;
-        var label = _runtime.FindByName("Clicks")!.GetComponent<UiText>()!;
+        var button = _runtime.Query.FindFirst<UiButton>()!;
+        var label = _runtime.Query.FindByName("Clicks")!.GetComponent<UiText>()!;
         _runtime.Step(1f / 60f);
 
         button.Click();
@@ -69,7 +69,7 @@ public class ShowcaseSceneTests
     [Fact]
     public void ChargeBar_FillsOverTime()
     {
-        var bar = _runtime.FindByName("Bar")!.GetComponent<UiImage>()!;
+        var bar = _runtime.Query.FindByName("Bar")!.GetComponent<UiImage>()!;
         _runtime.StepSeconds(0.2);
         float early = bar.FillAmount;
         _runtime.StepSeconds(2.0);

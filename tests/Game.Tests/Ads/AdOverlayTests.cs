@@ -7,7 +7,7 @@ namespace Hornstorm.Game.Tests.Ads;
 
 public sealed class AdOverlayTests : AdTestBed
 {
-    private SceneObject Layer => Runtime.FindFirst<AdOverlay>()!.Layer!;
+    private SceneObject Layer => Runtime.Query.FindFirst<AdOverlay>()!.Layer!;
 
     private UiButton? Button(string name)
     {

@@ -166,7 +166,7 @@ public sealed class AdShowTests : AdTestBed
         Assert.Equal(1, LinesStartingWith("Error showing Ad Unit " + SecondaryRewarded.AndroidPlacement));
 
         // Without secondary units the no-video panel comes up, one copy for two requests.
-        var secondary = Runtime.FindAll<SecondaryRewarded>().Single();
+        var secondary = Runtime.Query.FindAll<SecondaryRewarded>().Single();
         Runtime.Destroy(secondary);
         Runtime.Step(1 / 60f);
         Controller.ShowRewardedAd(null);

@@ -185,19 +185,19 @@ public sealed class AdStartupTests : AdTestBed
     [Fact]
     public void Instance_RegistersLazily_DuplicateDestroysItsOwnObject()
     {
-        Runtime.Scenes.Register(0, "Opening", r => AdControllerPrefab.Build(r));
-        Runtime.Scenes.Register(1, "Menu", r => AdControllerPrefab.Build(r).Object.Name = "second");
-        Runtime.LoadSceneNow(0);
+        Runtime.Loader.Scenes.Register(0, "Opening", r => AdControllerPrefab.Build(r));
+        Runtime.Loader.Scenes.Register(1, "Menu", r => AdControllerPrefab.Build(r).Object.Name = "second");
+        Runtime.Loader.LoadSceneNow(0);
         var first = AdControllerUpdate.Instance;
         Assert.NotNull(first);
         Assert.True(first!.Object.IsPersistent);
 
-        Runtime.LoadSceneNow(1);
+        Runtime.Loader.LoadSceneNow(1);
         Runtime.Step(1 / 60f);
         Assert.Same(first, AdControllerUpdate.Instance);
         Assert.False(first.IsDestroyed);
-        Assert.Null(Runtime.FindByName("second"));
-        Assert.Single(Runtime.FindAll<SecondaryRewarded>());
+        Assert.Null(Runtime.Query.FindByName("second"));
+        Assert.Single(Runtime.Query.FindAll<SecondaryRewarded>());
 
         // The duplicate never started the network a second time: only the first object's
         // deferred step runs, and it runs once.
@@ -235,12 +235,12 @@ public sealed class AdStartupTests : AdTestBed
     [Fact]
     public void LoadConsentScene_LoadsTheConsentSceneByName()
     {
-        Runtime.Scenes.Register(-1, PrimaryConsentScene.Name, PrimaryConsentScene.Build);
+        Runtime.Loader.Scenes.Register(-1, PrimaryConsentScene.Name, PrimaryConsentScene.Build);
         StartAds();
         Controller.LoadConsentScene();
         Runtime.Step(1 / 60f);
-        Assert.Equal(PrimaryConsentScene.Name, Runtime.ActiveSceneName);
-        Assert.NotNull(Runtime.FindFirst<ConsentSceneForm>());
+        Assert.Equal(PrimaryConsentScene.Name, Runtime.Loader.ActiveSceneName);
+        Assert.NotNull(Runtime.Query.FindFirst<ConsentSceneForm>());
     }
 
     [Fact]

@@ -58,16 +58,16 @@ public sealed class ConsentTests : AdTestBed
     [Fact]
     public void ConsentScene_ShowsTheFormEvenOutsideTheRegion_ThenReturnsToTheMenu()
     {
-        Runtime.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
-        Runtime.Scenes.Register(-1, PrimaryConsentScene.Name, PrimaryConsentScene.Build);
-        Runtime.LoadSceneNow(PrimaryConsentScene.Name);
+        Runtime.Loader.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
+        Runtime.Loader.Scenes.Register(-1, PrimaryConsentScene.Name, PrimaryConsentScene.Build);
+        Runtime.Loader.LoadSceneNow(PrimaryConsentScene.Name);
         Runtime.StepSeconds(0.2);
 
         // Started on its own (no persistent ad object yet), the scene brings the overlay that draws the form.
-        Assert.NotNull(Runtime.FindFirst<AdOverlay>()?.Layer);
+        Assert.NotNull(Runtime.Query.FindFirst<AdOverlay>()?.Layer);
         Assert.IsType<ConsentPrompt>(Stage.Consent).Accept();
         Runtime.StepSeconds(0.1);
         Assert.True(Services.Consent.Accepted);
-        Assert.Equal(1, Runtime.ActiveSceneIndex);
+        Assert.Equal(1, Runtime.Loader.ActiveSceneIndex);
     }
 }

@@ -17,7 +17,7 @@ public sealed class SecondaryUnitTests : AdTestBed
     {
         Device.Platform = platform;
         StartUnitsOnly(test);
-        var init = Runtime.FindFirst<SecondaryADSInitilization>()!;
+        var init = Runtime.Query.FindFirst<SecondaryADSInitilization>()!;
         Assert.Equal(expected, init._gameId);
         Runtime.StepSeconds(0.1);
         Assert.Equal(platform != PlatformKind.Other, Services.Secondary.IsInitialized);
@@ -42,9 +42,9 @@ public sealed class SecondaryUnitTests : AdTestBed
             c.Object.GetComponent<SecondaryBannerAd>()!._androidAdUnitId = "banner-android";
         });
         Runtime.Step(1 / 60f);
-        Assert.Equal(interstitial, Runtime.FindFirst<SecondaryIntertisial>()!._adUnitId);
-        Assert.Equal(rewarded, Runtime.FindFirst<SecondaryRewarded>()!._adUnitId);
-        Assert.Equal("banner-android", Runtime.FindFirst<SecondaryBannerAd>()!._adUnitId);
+        Assert.Equal(interstitial, Runtime.Query.FindFirst<SecondaryIntertisial>()!._adUnitId);
+        Assert.Equal(rewarded, Runtime.Query.FindFirst<SecondaryRewarded>()!._adUnitId);
+        Assert.Equal("banner-android", Runtime.Query.FindFirst<SecondaryBannerAd>()!._adUnitId);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class SecondaryUnitTests : AdTestBed
         StartAds(AdFill.Secondary);
         int called = 0;
         Controller.Rewardedcallback = () => called++;
-        var unit = Runtime.FindFirst<SecondaryRewarded>()!;
+        var unit = Runtime.Query.FindFirst<SecondaryRewarded>()!;
         unit.OnSecondaryAdsShowComplete("someone-else", SecondaryAdsShowCompletionState.Completed);
         unit.OnSecondaryAdsShowComplete(unit._adUnitId, SecondaryAdsShowCompletionState.Undetermined);
         Assert.Equal(0, called);
@@ -103,12 +103,12 @@ public sealed class SecondaryUnitTests : AdTestBed
         int interstitialLoads = Lines("Loading Ad: " + SecondaryIntertisial.AndroidPlacement);
         int rewardedLoads = Lines("Loading Ad: " + SecondaryRewarded.AndroidPlacement);
 
-        Runtime.FindFirst<SecondaryIntertisial>()!.ShowAd();
+        Runtime.Query.FindFirst<SecondaryIntertisial>()!.ShowAd();
         var video = Assert.IsType<AdPresentation>(Stage.FullScreen);
         video.Skip();
         Assert.Equal(interstitialLoads + 1, Lines("Loading Ad: " + SecondaryIntertisial.AndroidPlacement));
 
-        Runtime.FindFirst<SecondaryRewarded>()!.ShowAd();
+        Runtime.Query.FindFirst<SecondaryRewarded>()!.ShowAd();
         Assert.Equal(rewardedLoads + 1, Lines("Loading Ad: " + SecondaryRewarded.AndroidPlacement));
         Assert.IsType<AdPresentation>(Stage.FullScreen).Click();
         Assert.Equal(rewardedLoads + 2, Lines("Loading Ad: " + SecondaryRewarded.AndroidPlacement));

@@ -49,19 +49,19 @@ public sealed class AnalyticsTests : GameFixture
     [Fact]
     public void Instance_RegistersLazily_PersistsAndDuplicateDestroysItself()
     {
-        Runtime.Scenes.Register(0, "Opening", r => r.CreateObject("analytics").AddComponent<AnalyticsManager>());
-        Runtime.Scenes.Register(1, "Menu", r => r.CreateObject("analytics copy").AddComponent<AnalyticsManager>());
-        Runtime.LoadSceneNow(0);
+        Runtime.Loader.Scenes.Register(0, "Opening", r => r.CreateObject("analytics").AddComponent<AnalyticsManager>());
+        Runtime.Loader.Scenes.Register(1, "Menu", r => r.CreateObject("analytics copy").AddComponent<AnalyticsManager>());
+        Runtime.Loader.LoadSceneNow(0);
         Assert.Null(AnalyticsManager.instance);
         var first = AnalyticsManager.Instance;
         Assert.NotNull(first);
         Runtime.Step(1 / 60f);
 
-        Runtime.LoadSceneNow(1);
+        Runtime.Loader.LoadSceneNow(1);
         Runtime.Step(1 / 60f);
         Assert.Same(first, AnalyticsManager.Instance);
         Assert.False(first!.IsDestroyed);
-        Assert.Null(Runtime.FindByName("analytics copy"));
+        Assert.Null(Runtime.Query.FindByName("analytics copy"));
     }
 
     [Fact]

@@ -25,13 +25,13 @@ public sealed class DisplaySettingsTests : GameFixture
     {
         DeviceInfo.For(Runtime).Window = window;
         DisplaySettings settings = null!;
-        Runtime.Scenes.Register(1, "Settings", rt =>
+        Runtime.Loader.Scenes.Register(1, "Settings", rt =>
         {
             settings = rt.CreateObject("Settings").AddComponent<DisplaySettings>();
             settings.FullscreenLabel = rt.CreateObject("Fullscreen").AddComponent<UiText>();
             settings.SizeLabel = rt.CreateObject("Size").AddComponent<UiText>();
         });
-        Runtime.LoadSceneNow(1);
+        Runtime.Loader.LoadSceneNow(1);
         Runtime.Step(1 / 60f);
         return settings;
     }

@@ -19,11 +19,11 @@ public sealed class MenuRig
     public MenuRig(GameRuntime runtime, Action<Menu_bull>? configure = null)
     {
         _runtime = runtime;
-        runtime.Scenes.Register(1, "Menu", rt => Build(rt, configure));
+        runtime.Loader.Scenes.Register(1, "Menu", rt => Build(rt, configure));
         for (int i = 2; i <= 5; i++)
         {
             int index = i;
-            runtime.Scenes.Register(index, "Mode" + index, _ => Loaded.Add((index, Menu_bull.StadiumLevelCounter, Menu_bull.lvlSelecter, Menu_bull.character_int)));
+            runtime.Loader.Scenes.Register(index, "Mode" + index, _ => Loaded.Add((index, Menu_bull.StadiumLevelCounter, Menu_bull.lvlSelecter, Menu_bull.character_int)));
         }
     }
 
@@ -34,7 +34,7 @@ public sealed class MenuRig
 
     public Menu_bull Enter()
     {
-        Assert.True(_runtime.LoadSceneNow(1));
+        Assert.True(_runtime.Loader.LoadSceneNow(1));
         _runtime.Step(1 / 60f);
         return Menu;
     }

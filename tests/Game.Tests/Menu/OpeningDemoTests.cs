@@ -16,7 +16,7 @@ public sealed class OpeningDemoTests : GameFixture
 
     private void Launch()
     {
-        Runtime.Scenes.Register(0, "Opening", rt =>
+        Runtime.Loader.Scenes.Register(0, "Opening", rt =>
         {
             _script = rt.CreateObject("Director").AddComponent<OpeningDemoSceneScript>();
             _script.TimeAfter = DemoSeconds;
@@ -25,8 +25,8 @@ public sealed class OpeningDemoTests : GameFixture
             _script.LoadingScreen = rt.CreateObject("Loading");
             _script.LoadingScreen.SetActive(false);
         });
-        Runtime.Scenes.Register(1, "Menu", rt => _menuLoadedAt ??= rt.Time.Time);
-        Assert.True(Runtime.LoadSceneNow(0));
+        Runtime.Loader.Scenes.Register(1, "Menu", rt => _menuLoadedAt ??= rt.Time.Time);
+        Assert.True(Runtime.Loader.LoadSceneNow(0));
         Runtime.Step(1 / 60f);
     }
 
@@ -85,7 +85,7 @@ public sealed class OpeningActorTests : GameFixture
 
     private void Build(bool explosive)
     {
-        Runtime.Scenes.Register(0, "Demo", rt =>
+        Runtime.Loader.Scenes.Register(0, "Demo", rt =>
         {
             var bull = rt.CreateObject("Bull");
             bull.Tag = "Player";
@@ -105,7 +105,7 @@ public sealed class OpeningActorTests : GameFixture
             _blast = rt.CreateTemplate("Blast");
             _actor.ExplosionEffect = _blast;
         });
-        Assert.True(Runtime.LoadSceneNow(0));
+        Assert.True(Runtime.Loader.LoadSceneNow(0));
         Runtime.Step(1 / 60f);
     }
 

@@ -18,7 +18,7 @@ public sealed class RampagePauseTests : GameFixture
 
     public RampagePauseTests()
     {
-        Runtime.Scenes.Register(3, "Level", rt =>
+        Runtime.Loader.Scenes.Register(3, "Level", rt =>
         {
             _loads.Add(3);
             var root = rt.CreateObject("GameManager");
@@ -32,8 +32,8 @@ public sealed class RampagePauseTests : GameFixture
             _bull = new BullRig<ThirdPersonCharacter12>(rt, withDriver: false);
             _bull.Bull.AddComponent<ThirdPersonUserControl12>();
         });
-        Runtime.Scenes.Register(1, "Menu", _ => _loads.Add(1));
-        Runtime.LoadSceneNow(3);
+        Runtime.Loader.Scenes.Register(1, "Menu", _ => _loads.Add(1));
+        Runtime.Loader.LoadSceneNow(3);
         Runtime.Step(1 / 60f);
     }
 

@@ -12,7 +12,7 @@ public sealed class AnalyticsReportTests : RampageFixture
     private void LoadWithReporters(bool analytics) => LoadLevel(extra: r =>
     {
         if (analytics) r.CreateObject("Analytics").AddComponent<AnalyticsManager>();
-        var manager = r.FindFirst<GameManager>()!;
+        var manager = r.Query.FindFirst<GameManager>()!;
         manager.screens[GameManager.ClearedScreen]!.AddComponent<Stadium_LvlClear>();
         manager.screens[GameManager.FailedScreen]!.AddComponent<Stadium_LvlFailed>();
     });

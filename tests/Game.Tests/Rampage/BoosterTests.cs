@@ -76,7 +76,7 @@ public sealed class BoosterTests : RampageFixture
     public void SpeedDecay_DividesByADivisorThatStepsDown_UntilTheNormalSpeedIsBack()
     {
         LoadWithBoosters(1);
-        var decay = Runtime.FindFirst<ReduceSpeed>()!;
+        var decay = Runtime.Query.FindFirst<ReduceSpeed>()!;
         Assert.Equal(1f, decay.originalSpeed);
         _boosters[0].OnTriggerEnter(BullCollider);
 

@@ -27,7 +27,7 @@ public sealed class GameManagerTests : RampageFixture
                 texts[i] = r.CreateObject("Objective" + i);
                 texts[i].SetActive(false);
             }
-            var manager = r.FindFirst<GameManager>()!;
+            var manager = r.Query.FindFirst<GameManager>()!;
             manager.Levels = arenas;
             manager.LevelsDescription = texts;
         });
@@ -135,7 +135,7 @@ public sealed class GameManagerTests : RampageFixture
         UiImage bar = null!;
         LoadLevel(stadium: true, extra: r =>
         {
-            var loading = r.FindFirst<GameManager>()!.screens[GameManager.LoadingScreen]!;
+            var loading = r.Query.FindFirst<GameManager>()!.screens[GameManager.LoadingScreen]!;
             bar = loading.AddComponent<UiImage>();
             loading.AddComponent<LoadingProgressBar>().Bar = bar;
         });
@@ -150,7 +150,7 @@ public sealed class GameManagerTests : RampageFixture
         StepSeconds(0.15);
 
         Assert.True(manager.IsDestroyed);
-        Assert.Equal(scene, Runtime.ActiveSceneIndex);
+        Assert.Equal(scene, Runtime.Loader.ActiveSceneIndex);
         Assert.Equal(levelSelection, Runtime.Prefs.GetInt("LevelSelection"));
         Assert.Equal(scene == StadiumScene, GameManager.instance is { IsDestroyed: false });
     }

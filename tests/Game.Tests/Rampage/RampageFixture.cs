@@ -28,19 +28,19 @@ public abstract class RampageFixture : GameFixture
     public void LoadLevel(bool stadium = true, float time = 90f, int quota = 5, Action<GameRuntime>? extra = null)
     {
         int index = stadium ? StadiumScene : CityScene;
-        Runtime.Scenes.Register(MenuScene, "menu", _ => { });
-        Runtime.Scenes.Register(index, stadium ? "stadium" : "city", r =>
+        Runtime.Loader.Scenes.Register(MenuScene, "menu", _ => { });
+        Runtime.Loader.Scenes.Register(index, stadium ? "stadium" : "city", r =>
         {
             BuildManager(r, stadium, time);
             BuildVerdict(r, quota);
             BuildBull(r, stadium);
             extra?.Invoke(r);
         });
-        Assert.True(Runtime.LoadSceneNow(index));
+        Assert.True(Runtime.Loader.LoadSceneNow(index));
         Manager = GameManager.instance!;
-        Verdict = Runtime.FindFirst<levelcleared>()!;
+        Verdict = Runtime.Query.FindFirst<levelcleared>()!;
         Motor = ThirdPersonCharacter12.instance!;
-        Meter = Runtime.FindFirst<DragOponent>()!;
+        Meter = Runtime.Query.FindFirst<DragOponent>()!;
         Runtime.Step(Frame);
     }
 

@@ -37,12 +37,12 @@ public sealed class LifecycleTests
     {
         var (rt, log) = NewRuntime();
         var shared = new List<string>();
-        rt.Scenes.Register(3, "City", r =>
+        rt.Loader.Scenes.Register(3, "City", r =>
         {
             for (int i = 0; i < 3; i++)
                 r.CreateObject($"o{i}").AddComponent(new Recorder { Label = $"r{i}", Events = shared });
         });
-        Assert.True(rt.LoadSceneNow(3));
+        Assert.True(rt.Loader.LoadSceneNow(3));
         rt.Step(1 / 60f);
 
         int lastCreate = shared.FindLastIndex(e => e.EndsWith(":create"));
@@ -50,10 +50,10 @@ public sealed class LifecycleTests
         Assert.Equal(3, shared.Count(e => e.EndsWith(":start")));
         Assert.True(lastCreate < firstStart);
         Assert.True(log.Contains("Scene loaded: 3 (City)"));
-        Assert.Equal(3, rt.ActiveSceneIndex);
+        Assert.Equal(3, rt.Loader.ActiveSceneIndex);
     }
 
-    private sealed class OrderSystem : RuntimeSystem, IFrameRenderer
+    private sealed class OrderSystem() : RuntimeSystem(SystemOrder.Physics), IFrameRenderer
     {
         public List<string> Events = new();
         public override void FrameStart() => Events.Add("frame start");
@@ -213,6 +213,9 @@ public sealed class LifecycleTests
         Assert.Contains(log.Errors, e => e.Text.Contains("Exception") && e.Text.Contains("Boom"));
         Assert.True(after.Ticks > 1);
         Assert.True(thrower.Object.ActiveInHierarchy);
+        // Thrown every frame, logged in full once, then only counted.
+        Assert.Equal(1, log.Errors.Count(e => e.Text.Contains("tick failed")));
+        Assert.Equal(rt.Time.FrameCount + 1, rt.ComponentFaults); // each frame's tick, and the one delayed Boom
     }
 
     private sealed class Thrower : Component
@@ -224,13 +227,13 @@ public sealed class LifecycleTests
     public void UnknownScene_LoggedAndCurrentSceneStays()
     {
         var (rt, log) = NewRuntime();
-        rt.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
-        rt.LoadSceneNow(1);
-        rt.LoadScene(42);
-        rt.LoadScene("Nowhere");
+        rt.Loader.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
+        rt.Loader.LoadSceneNow(1);
+        rt.Loader.LoadScene(42);
+        rt.Loader.LoadScene("Nowhere");
         rt.Step(1 / 60f);
-        Assert.Equal(1, rt.ActiveSceneIndex);
-        Assert.NotNull(rt.FindByName("menu"));
+        Assert.Equal(1, rt.Loader.ActiveSceneIndex);
+        Assert.NotNull(rt.Query.FindByName("menu"));
         Assert.Equal(2, log.Errors.Count());
     }
 
@@ -314,8 +317,8 @@ public sealed class LifecycleTests
         rt.Step(1 / 60f);
         rt.Destroy(o);
         Assert.True(o.IsDestroyed);
-        Assert.Null(rt.FindWithTag("Coins"));
-        Assert.Null(rt.FindFirst<Recorder>());
+        Assert.Null(rt.Query.FindWithTag("Coins"));
+        Assert.Null(rt.Query.FindFirst<Recorder>());
         rt.Step(1 / 60f);
         Assert.Equal("r:destroy", r.Events[^1]);
         Assert.Empty(rt.Scene.Roots);
@@ -346,8 +349,8 @@ public sealed class LifecycleTests
         rt.CreateObject("Panel", ui).SetActive(false);
         var panel = rt.CreateObject("Panel", ui);
 
-        Assert.Same(shown, rt.FindFirst<Recorder>());
-        Assert.Same(panel, rt.FindByName("Panel"));
+        Assert.Same(shown, rt.Query.FindFirst<Recorder>());
+        Assert.Same(panel, rt.Query.FindByName("Panel"));
     }
 
     [Fact]
@@ -382,18 +385,18 @@ public sealed class LifecycleTests
     public void SceneLoad_PersistentObjectSurvives_OthersDestroyed()
     {
         var (rt, _) = NewRuntime();
-        rt.Scenes.Register(0, "Opening", r =>
+        rt.Loader.Scenes.Register(0, "Opening", r =>
         {
             var keep = r.CreateObject("ads");
-            r.MakePersistent(keep);
+            r.Loader.MakePersistent(keep);
             r.CreateObject("demo");
         });
-        rt.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
-        rt.LoadSceneNow(0);
-        rt.LoadScene(1);
+        rt.Loader.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
+        rt.Loader.LoadSceneNow(0);
+        rt.Loader.LoadScene(1);
         rt.Step(1 / 60f);
-        Assert.NotNull(rt.FindByName("ads"));
-        Assert.Null(rt.FindByName("demo"));
-        Assert.NotNull(rt.FindByName("menu"));
+        Assert.NotNull(rt.Query.FindByName("ads"));
+        Assert.Null(rt.Query.FindByName("demo"));
+        Assert.NotNull(rt.Query.FindByName("menu"));
     }
 }

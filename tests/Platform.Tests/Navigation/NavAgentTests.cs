@@ -185,14 +185,14 @@ public sealed class NavAgentTests
     {
         var world = new NavWorld();
         NavAgent? agent = null;
-        world.Runtime.Scenes.Register(1, "Walk", r =>
+        world.Runtime.Loader.Scenes.Register(1, "Walk", r =>
         {
             r.CreateObject("ground").AddComponent(new NavGround { Size = new Vector3(20f, 0f, 20f) });
             agent = r.CreateObject("walker").AddComponent<NavAgent>();
             Assert.True(agent.SetDestination(new Vector3(5f, 0f, 0f)));
         });
 
-        Assert.True(world.Runtime.LoadSceneNow(1));
+        Assert.True(world.Runtime.Loader.LoadSceneNow(1));
         Assert.True(world.StepUntil(() => !agent!.HasPath && !agent.PathPending, seconds: 5));
         Assert.Equal(5f, agent!.Transform.Position.X, 0.01f);
     }

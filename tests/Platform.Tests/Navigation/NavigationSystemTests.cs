@@ -28,28 +28,28 @@ public sealed class NavigationSystemTests
     public void SceneLoad_RebakesFromTheNewScene()
     {
         var world = new NavWorld();
-        world.Runtime.Scenes.Register(1, "Walled", r =>
+        world.Runtime.Loader.Scenes.Register(1, "Walled", r =>
         {
             r.CreateObject("ground").AddComponent(new NavGround { Size = new Vector3(20f, 0f, 20f) });
             var box = r.CreateObject("box");
             box.Transform.Position = BoxSpot;
             box.AddComponent(new NavObstacle { Size = new Vector3(2f, 1f, 2f) });
         });
-        world.Runtime.Scenes.Register(2, "Open", r =>
+        world.Runtime.Loader.Scenes.Register(2, "Open", r =>
         {
             var ground = r.CreateObject("ground");
             ground.Transform.Position = new Vector3(0f, 2f, 0f);
             ground.AddComponent(new NavGround { Size = new Vector3(20f, 0f, 20f) });
         });
 
-        Assert.True(world.Runtime.LoadSceneNow(1));
+        Assert.True(world.Runtime.Loader.LoadSceneNow(1));
         Assert.False(OpenAt(world.Navigation, BoxSpot));
         // An agent kept across the load, sent off just before it, walks on the new ground.
         var keeper = world.Runtime.CreateObject("keeper");
-        world.Runtime.MakePersistent(keeper);
+        world.Runtime.Loader.MakePersistent(keeper);
         var agent = keeper.AddComponent<NavAgent>();
         Assert.True(agent.SetDestination(BoxSpot));
-        Assert.True(world.Runtime.LoadSceneNow(2));
+        Assert.True(world.Runtime.Loader.LoadSceneNow(2));
         Assert.True(world.Navigation.SamplePosition(BoxSpot, 3f, NavAreas.AllAreas, out var hit));
         Assert.Equal(BoxSpot with { Y = 2f }, hit);
         world.Runtime.StepSeconds(5.0);

@@ -125,7 +125,7 @@ public sealed class PhysicsQueryTests
     public void StaticColliderMovedByCode_IsFoundAtItsNewPlace()
     {
         var s = Scene();
-        var crate = s.Runtime.FindByName("crate")!;
+        var crate = s.Runtime.Query.FindByName("crate")!;
         crate.Transform.Position = new Vector3(-5f, 0.5f, 0f);
 
         Assert.True(s.World.Raycast(new Vector3(-5f, 10f, 0f), -Vector3.UnitY, out var hit));

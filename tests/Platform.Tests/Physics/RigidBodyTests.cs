@@ -274,7 +274,7 @@ public sealed class RigidBodyTests
         for (int scene = 0; scene < 2; scene++)
         {
             int crates = scene + 2;
-            s.Runtime.Scenes.Register(scene, $"level{scene}", rt =>
+            s.Runtime.Loader.Scenes.Register(scene, $"level{scene}", rt =>
             {
                 rt.CreateObject("ground").AddComponent<GroundCollider>();
                 for (int i = 0; i < crates; i++)
@@ -287,14 +287,14 @@ public sealed class RigidBodyTests
             });
         }
 
-        s.Runtime.LoadSceneNow(0);
+        s.Runtime.Loader.LoadSceneNow(0);
         s.Seconds(1);
         Assert.Equal(2, s.World.BodyCount);
-        s.Runtime.LoadSceneNow(1);
+        s.Runtime.Loader.LoadSceneNow(1);
         s.Seconds(2);
 
         Assert.Equal(3, s.World.BodyCount);
-        Assert.Equal(0.5f, s.Runtime.FindByName("crate2")!.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, s.Runtime.Query.FindByName("crate2")!.Transform.Position.Y, 1);
         Assert.Empty(s.Log.Errors);
     }
 }

@@ -10,6 +10,8 @@ namespace Hornstorm.Platform.Services.Ads;
 /// </summary>
 public sealed class AdServices : RuntimeSystem
 {
+    public AdServices() : base(SystemOrder.Services) { }
+
     private readonly List<(double Due, Action Answer)> _pending = new();
     private PrimaryAdNetwork? _primary;
     private SecondaryAdNetwork? _secondary;
