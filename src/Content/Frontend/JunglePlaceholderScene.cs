@@ -9,6 +9,7 @@ using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Content.Frontend.FrontendUi;
+using Hornstorm.Game.Frontend;
 
 namespace Hornstorm.Content.Frontend;
 

@@ -11,6 +11,7 @@ using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Content.Frontend.FrontendUi;
 using static Hornstorm.Content.Models.ShapeParts;
+using Hornstorm.Game.Ads;
 
 namespace Hornstorm.Content.Frontend;
 
@@ -165,7 +166,9 @@ public static class MenuScene
             Title(page, "CHOOSE YOUR BULL", UiAnchors.Top, new Vector2(0f, -24f));
             var plate = Panel(page, "NamePlate", UiAnchors.Bottom, new Vector2(0f, 140f), new Vector2(360f, 70f));
             var name = UiFactory.CreateText(plate.Object, "BullName", "", 44f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(340f, 60f), bold: true);
-            page.AddComponent<BullNameLabel>().Label = name;
+            var label = page.AddComponent<BullNameLabel>();
+            label.Label = name;
+            label.Names = BullLooks.All.Select(look => look.Name.ToUpperInvariant()).ToArray();
             Button(page, "LeftButton", "<\n←", UiAnchors.Left, new Vector2(40f, 0f), new Vector2(110f, 130f), Muted, Key.Left, menu.Onclick_character_left, 34f);
             Button(page, "RightButton", ">\n→", UiAnchors.Right, new Vector2(-40f, 0f), new Vector2(110f, 130f), Muted, Key.Right, menu.Onclick_character_right, 34f);
 
@@ -258,6 +261,7 @@ public static class MenuScene
             var sliderKeys = panel.AddComponent<SliderKeys>();
             sliderKeys.Sliders = [music, sound];
             sliderKeys.Labels = [musicLabel, soundLabel];
+            sliderKeys.Highlight = Accent;
 
             var display = panel.AddComponent<DisplaySettings>();
             Label(panel, "FullscreenLabel", "Fullscreen", -280f);

@@ -8,6 +8,7 @@ using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Content.Models.ShapeParts;
+using Hornstorm.Game.Rampage;
 
 namespace Hornstorm.Content.Frontend;
 
@@ -47,7 +48,7 @@ public static class NewModeScene
 
         RampageBull.Create(runtime, stage.Hud, stadium: false, BullStart, 0f);
         var night = runtime.CreateObject("NightFall").AddComponent<NightFall>();
-        night.Notice = stage.Hud.Warningtext;
+        night.Warningtext = stage.Hud.Warningtext;
         if (stage.Hud.Warningtext?.FindDescendant("Text")?.GetComponent<UiText>() is { } notice)
             notice.Text = "NIGHTFALL!\nThe village has gone to bed.";
         if (stage.Hud.Screens[Game.Rampage.GameManager.ClearedScreen].FindDescendant("Body")?.GetComponent<UiText>() is { } body)

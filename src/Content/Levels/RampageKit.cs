@@ -10,6 +10,7 @@ using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Content.Models.ShapeParts;
+using Hornstorm.Game.Fx;
 
 namespace Hornstorm.Content.Levels;
 
@@ -275,7 +276,7 @@ public sealed class RampageKit
         if (fan.GetComponent<BlobShadow>() is { } shadow) _runtime.Destroy(shadow);
         fan.AddComponent<DistantDetail>();
         PersonClips.AddAll(fan.AddComponent<ClipPlayer>());
-        fan.AddComponent<Fan>();
+        fan.AddComponent<Fan>().Clip = PersonClips.Cheer;
         return fan;
     }
 

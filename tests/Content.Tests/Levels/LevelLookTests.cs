@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Content.Levels;
 using Hornstorm.Content.Models;
+using Hornstorm.Game.Fx;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Core;

@@ -1,4 +1,5 @@
 using Hornstorm.Content.Levels;
+using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Navigation;
 
 namespace Hornstorm.Content.Tests.Levels;

@@ -3,7 +3,7 @@ using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Fx;
 
 /// <summary>
 /// A fireball that swells and dies down, with its bang and a hard shake of the follow camera;

@@ -1,7 +1,7 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Fx;
 
 /// <summary>Makes every shape under its object breathe light: boosters' glow, barrel flames.</summary>
 public sealed class GlowPulse : Component

@@ -3,7 +3,7 @@ using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Rampage;
 
 /// <summary>The Stadium's "HITS n / quota" line; it only rebuilds its text when the count changes.</summary>
 public sealed class HitTally : Component

@@ -2,7 +2,7 @@ using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Fx;
 
 /// <summary>
 /// Streaks of light along the bull's flanks for a moment after it takes a booster, and a slightly

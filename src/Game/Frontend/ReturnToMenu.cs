@@ -1,7 +1,7 @@
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Content.Frontend;
+namespace Hornstorm.Game.Frontend;
 
 /// <summary>Goes back to the menu's mode choice through the loading screen (four seconds, as from the Jungle).</summary>
 public sealed class ReturnToMenu : Component

@@ -3,7 +3,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Fx;
 
 /// <summary>
 /// Keeps a screen label over a point in the world (the "+n" coin label over a rammed object), drifting

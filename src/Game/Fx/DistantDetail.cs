@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Fx;
 
 /// <summary>
 /// Thins out a figure made of many small parts (a person, a rider, a fan) while it is far from the

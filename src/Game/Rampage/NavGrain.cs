@@ -1,7 +1,7 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Rampage;
 
 /// <summary>
 /// Bakes the scene's walkable ground in coarser cells while the scene lasts, and puts the previous size

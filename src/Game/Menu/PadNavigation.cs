@@ -3,7 +3,7 @@ using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Content.Frontend;
+namespace Hornstorm.Game.Menu;
 
 /// <summary>
 /// Lets a page be played from the arrow keys or a pad's d-pad: they move a highlight over the page's

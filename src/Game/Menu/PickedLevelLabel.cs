@@ -3,7 +3,7 @@ using Hornstorm.Game.Menu;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Content.Frontend;
+namespace Hornstorm.Game.Menu;
 
 /// <summary>Names the picked level on a level list's next button ("PLAY LEVEL 3").</summary>
 public sealed class PickedLevelLabel : Component

@@ -1,7 +1,7 @@
 using Hornstorm.Game.Player;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Content.Frontend;
+namespace Hornstorm.Game.Frontend;
 
 /// <summary>The opening demo's bull: it paws the ground a moment, then charges straight ahead until it dies.</summary>
 public sealed class DemoCharge : Component

@@ -3,7 +3,7 @@ using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Content.Frontend;
+namespace Hornstorm.Game.Menu;
 
 /// <summary>
 /// Lets the settings sliders be set without a mouse: Up and Down (the pad's d-pad too) pick a row, whose
@@ -14,6 +14,9 @@ public sealed class SliderKeys : Component
 {
     public UiSlider?[] Sliders = [];
     public UiText?[] Labels = [];
+
+    /// <summary>The colour of the picked row's label.</summary>
+    public ColorRgba Highlight = ColorRgba.White;
 
     private int _row;
 
@@ -48,6 +51,6 @@ public sealed class SliderKeys : Component
     private void Mark()
     {
         for (int i = 0; i < Labels.Length; i++)
-            if (Labels[i] is { } label) label.Color = i == _row ? FrontendUi.Accent : ColorRgba.White;
+            if (Labels[i] is { } label) label.Color = i == _row ? Highlight : ColorRgba.White;
     }
 }

@@ -3,7 +3,7 @@ using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Rampage;
 
 /// <summary>
 /// Moves its object up a lane along Z (a car down the street, a jogger along the track): at the far

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Fx;
 
 /// <summary>
 /// Throws its child pieces outward and up when it appears, lets them tumble under gravity and

@@ -2,7 +2,7 @@ using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Content.Levels;
+namespace Hornstorm.Game.Rampage;
 
 /// <summary>Shows how many coins the balance has grown by since the level was built.</summary>
 public sealed class CoinsEarned : Component

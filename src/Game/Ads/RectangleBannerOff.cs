@@ -1,7 +1,7 @@
 using Hornstorm.Game.Ads;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Content.Frontend;
+namespace Hornstorm.Game.Ads;
 
 /// <summary>On the rewards page: takes the rectangle banner the page asked for down again when the page closes.</summary>
 public sealed class RectangleBannerOff : Component
