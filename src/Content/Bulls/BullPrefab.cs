@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Content.Audio;
 using Hornstorm.Content.Models;
+using Hornstorm.Game;
 using Hornstorm.Game.Player;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
@@ -67,7 +68,7 @@ public static class BullPrefab
     {
         var bull = runtime.CreateObject(Name);
         bull.Tag = "Player";
-        bull.Layer = Layers.Player;
+        bull.Layer = GameLayers.Player;
         bull.Transform.Position = position;
         bull.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
 
@@ -86,7 +87,7 @@ public static class BullPrefab
 
         var head = runtime.CreateObject(HeadColliderName, bull);
         head.Tag = "Player";
-        head.Layer = Layers.Player;
+        head.Layer = GameLayers.Player;
         var headSphere = head.AddComponent<SphereCollider>();
         headSphere.Radius = HeadRadius;
         headSphere.Center = HeadCenter;

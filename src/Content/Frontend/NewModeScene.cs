@@ -9,6 +9,7 @@ using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Content.Models.ShapeParts;
 using Hornstorm.Game.Rampage;
+using Hornstorm.Game;
 
 namespace Hornstorm.Content.Frontend;
 
@@ -129,7 +130,7 @@ public static class NewModeScene
         {
             float a = i * MathF.Tau / 8f + 0.2f;
             var pole = Root(runtime, "Lantern", new Vector3(MathF.Cos(a) * 12.5f, 0f, MathF.Sin(a) * 12.5f), 0f, square);
-            pole.Layer = Layers.Obstacle;
+            pole.Layer = GameLayers.Obstacle;
             Part(pole, "Pole", ShapeKind.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(0.14f, 3.2f, 0.14f), PropBuilder.DarkWood);
             Part(pole, "Light", ShapeKind.Cube, new Vector3(0f, 3.3f, 0f), new Vector3(0.45f, 0.5f, 0.45f), new ColorRgba(1f, 0.75f, 0.35f), glow: 1f);
             var post = pole.AddComponent<BoxCollider>();

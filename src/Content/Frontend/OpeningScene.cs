@@ -17,6 +17,7 @@ using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Content.Frontend.FrontendUi;
 using static Hornstorm.Content.Models.ShapeParts;
+using Hornstorm.Game;
 
 namespace Hornstorm.Content.Frontend;
 
@@ -93,7 +94,7 @@ public static class OpeningScene
             {
                 float height = 8f + n * 5 % 4 * 3f;
                 var block = Part(demo, "Building", ShapeKind.Cube, new Vector3(side * 13f, height * 0.5f, z), new Vector3(10f, height, 12.4f), facades[n % facades.Length]);
-                block.Layer = Layers.Obstacle;
+                block.Layer = GameLayers.Obstacle;
             }
     }
 

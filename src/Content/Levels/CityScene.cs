@@ -7,6 +7,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Content.Models.ShapeParts;
+using Hornstorm.Game;
 
 namespace Hornstorm.Content.Levels;
 
@@ -136,7 +137,7 @@ public static class CityScene
     private static void Lamp(GameRuntime runtime, SceneObject street, Vector3 at, int side)
     {
         var lamp = Root(runtime, "Lamp", at, side < 0 ? 90f : -90f, street);
-        lamp.Layer = Layers.Obstacle;
+        lamp.Layer = GameLayers.Obstacle;
         var steel = new ColorRgba(0.3f, 0.32f, 0.35f);
         Part(lamp, "Pole", ShapeKind.Cylinder, new Vector3(0f, 2.5f, 0f), new Vector3(0.16f, 5f, 0.16f), steel);
         Part(lamp, "Arm", ShapeKind.Cube, new Vector3(0f, 4.95f, 0.6f), new Vector3(0.1f, 0.1f, 1.3f), steel);

@@ -11,6 +11,7 @@ using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Content.Models.ShapeParts;
 using Hornstorm.Game.Fx;
+using Hornstorm.Game;
 
 namespace Hornstorm.Content.Levels;
 
@@ -173,7 +174,7 @@ public sealed class RampageKit
     /// <summary>Makes <paramref name="root"/> knockable: a box on the layer "Collison", the receiver, debris points and the coin label.</summary>
     private CollisonScript Knockable(SceneObject root, Vector3 size, Vector3 center, float force, bool coins, params Vector3[] points)
     {
-        root.Layer = Layers.Collison;
+        root.Layer = GameLayers.Collison;
         var box = root.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = center;
@@ -245,7 +246,7 @@ public sealed class RampageKit
     public static SceneObject ExplosiveDrum(GameRuntime runtime, string name, Vector3 at, SceneObject? parent)
     {
         var root = Root(runtime, name, at, 0f, parent);
-        root.Layer = Layers.Obstacle;
+        root.Layer = GameLayers.Obstacle;
         var fire = Joint(root, "Fire", Vector3.Zero);
         Part(fire, "Flame", ShapeKind.Cone, new Vector3(0f, 1.3f, 0f), new Vector3(1.1f, 1.6f, 1.1f), new ColorRgba(1f, 0.55f, 0.1f), glow: 1f);
         Part(fire, "Inner", ShapeKind.Cone, new Vector3(0f, 1.2f, 0f), new Vector3(0.6f, 1.1f, 0.6f), new ColorRgba(1f, 0.9f, 0.4f), glow: 1f);
@@ -304,7 +305,7 @@ public sealed class RampageKit
     public static SceneObject Block(GameRuntime runtime, string name, Vector3 center, Vector3 size, ColorRgba color, SceneObject? parent = null, bool navObstacle = true)
     {
         var root = runtime.CreateObject(name, parent);
-        root.Layer = Layers.Obstacle;
+        root.Layer = GameLayers.Obstacle;
         root.Transform.LocalPosition = center;
         Part(root, "Shape", ShapeKind.Cube, Vector3.Zero, size, color);
         root.AddComponent<BoxCollider>().Size = size;

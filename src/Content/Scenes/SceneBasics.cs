@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Content.Models;
+using Hornstorm.Game;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 
@@ -33,7 +34,7 @@ public static class SceneBasics
     public static SceneObject AddGround(GameRuntime runtime, ColorRgba color, float size, string name = "Ground")
     {
         var ground = runtime.CreateObject(name);
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ShapeParts.Part(ground, "Surface", ShapeKind.Cube, new Vector3(0f, -0.25f, 0f), new Vector3(size, 0.5f, size), color);
         return ground;
     }

@@ -163,7 +163,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
             var to = Flat(_target.Transform.Position) - here;
             heading = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : bull.Forward;
             heading = Avoid(here, heading);
-            if (to.Length() < 3.5f && _attackWait <= 0f && _target.Layer == Layers.Collison)
+            if (to.Length() < 3.5f && _attackWait <= 0f && _target.Layer == GameLayers.Collison)
             {
                 _attack = true;
                 _attackWait = 1f;
@@ -205,7 +205,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
         }
         var targets = _targets;
         Runtime.Query.FindAll(targets);
-        targets.RemoveAll(t => t.StopOnce != 0 || t.Object.Layer != Layers.Collison);
+        targets.RemoveAll(t => t.StopOnce != 0 || t.Object.Layer != GameLayers.Collison);
         return Nearest(bull, targets, now) ?? (_givenUp.Count > 0 ? ForgiveAndRetry(bull, targets) : null);
     }
 

@@ -28,7 +28,7 @@ public class DragOponent : Component, IContactHandler
     public const string PointTag = "point";
     public const string CoinsTag = "Coins";
 
-    private static readonly int CollisonLayer = Layers.NameToLayer("Collison");
+    private static readonly int CollisonLayer = GameLayers.NameToLayer("Collison");
 
     public bool IsStadiumEnable;
     internal ThirdPersonCharacter12? TPS;

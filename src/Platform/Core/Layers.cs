@@ -1,37 +1,15 @@
 namespace Hornstorm.Platform.Core;
 
-/// <summary>The named layers objects sit on; casts and contacts filter by their bits.</summary>
+/// <summary>
+/// Layers by number (0–31) and masks of them; casts and contacts filter by their bits. The game names its
+/// own layers; the runtime knows only the default layer and the one the interface toolkit puts its objects on.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
-    public const int IgnoreRaycast = 2;
     public const int UI = 5;
-    public const int Collison = 8;
-    public const int Player = 9;
-    public const int Ground = 10;
-    public const int Obstacle = 11;
 
     public const int AllMask = ~0;
-
-    private static readonly string[] Names = BuildNames();
-
-    private static string[] BuildNames()
-    {
-        var names = new string[32];
-        names[Default] = "Default";
-        names[IgnoreRaycast] = "Ignore Raycast";
-        names[UI] = "UI";
-        names[Collison] = "Collison";
-        names[Player] = "Player";
-        names[Ground] = "Ground";
-        names[Obstacle] = "Obstacle";
-        return names;
-    }
-
-    /// <summary>The layer index with this name, or -1.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(Names, name);
-
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
 
     public static int Mask(params int[] layers)
     {

@@ -23,7 +23,7 @@ public sealed class BullPrefabTests
         _runtime = new GameRuntime(seed: 3);
         _runtime.Log.AddSink(_log);
         var ground = _runtime.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent<GroundCollider>();
     }
 
@@ -42,7 +42,7 @@ public sealed class BullPrefabTests
     {
         var (bull, motor, actions) = Spawn();
         Assert.Equal("Player", bull.Tag);
-        Assert.Equal(Layers.Player, bull.Layer);
+        Assert.Equal(GameLayers.Player, bull.Layer);
         Assert.Same(motor, ThirdPersonCharacter12.instance);
         Assert.True(motor.DeafultWalk);
         Assert.Same(bull.FindChild(BullPrefab.ModelName)!.GetComponent<AnimationController>(), actions);

@@ -1,4 +1,5 @@
 using Hornstorm.Content.Levels;
+using Hornstorm.Game;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
 
@@ -45,7 +46,7 @@ public class LevelContentTests
         foreach (var receiver in All<CollisonScript>(run.Runtime))
         {
             var o = receiver.Object;
-            Assert.Equal(Layers.Collison, o.Layer);
+            Assert.Equal(GameLayers.Collison, o.Layer);
             Assert.True(receiver.RigidBodyForce > 0f);
             Assert.NotNull(receiver.VfxTemplate);
             Assert.NotEmpty(receiver.GetAllChildPoint(DragOponent.PointTag));

@@ -22,12 +22,12 @@ public sealed class BullRig<TMotor> where TMotor : BullMotor, new()
     {
         Runtime = runtime;
         var ground = runtime.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent<GroundCollider>();
 
         Bull = runtime.CreateObject("Bull");
         Bull.Tag = "Player";
-        Bull.Layer = Layers.Player;
+        Bull.Layer = GameLayers.Player;
         Bull.Transform.Position = start ?? Vector3.Zero;
         Body = Bull.AddComponent<RigidBody>();
         Capsule = Bull.AddComponent<CapsuleCollider>();

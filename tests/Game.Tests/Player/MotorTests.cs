@@ -93,7 +93,7 @@ public sealed class MotorTests : GameFixture
     public void Move_OnASlope_IsProjectedOntoTheGround()
     {
         var slope = Runtime.CreateObject("Slope");
-        slope.Layer = Layers.Ground;
+        slope.Layer = GameLayers.Ground;
         slope.Transform.Position = new Vector3(0f, 2f, 0f);
         slope.Transform.Rotation = Transform.FromEuler(new Vector3(-15f, 0f, 0f));
         slope.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);

@@ -66,7 +66,7 @@ public sealed class ImpactTests : RampageFixture
         offLayer.Object.Layer = Layers.Default;
         Hit(offLayer);
         var bare = Box("bare");
-        bare.Object.Layer = Layers.Collison;
+        bare.Object.Layer = GameLayers.Collison;
         Meter.OnContactBegin(new Contact(BullCollider, bare, Vector3.Zero, Vector3.UnitY));
         StepSeconds(3.5);
 

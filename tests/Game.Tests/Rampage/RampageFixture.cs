@@ -79,7 +79,7 @@ public abstract class RampageFixture : GameFixture
     {
         var bull = r.CreateObject("Bull");
         bull.Tag = "Player";
-        bull.Layer = Layers.Player;
+        bull.Layer = GameLayers.Player;
         bull.AddComponent<CapsuleCollider>();
         bull.AddComponent<RigidBody>().UseGravity = false;
         bull.AddComponent<ThirdPersonCharacter12>();
@@ -119,7 +119,7 @@ public abstract class RampageFixture : GameFixture
     public CollisonScript Knockable(string name = "crate", float force = 100f, string tag = "Untagged")
     {
         var box = Box(name, tag);
-        box.Object.Layer = Layers.Collison;
+        box.Object.Layer = GameLayers.Collison;
         box.Transform.Position = new Vector3(0f, 0f, 5f);
         var receiver = box.Object.AddComponent<CollisonScript>();
         receiver.RigidBodyForce = force;

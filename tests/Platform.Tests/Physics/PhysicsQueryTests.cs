@@ -15,7 +15,7 @@ public sealed class PhysicsQueryTests
         trigger.Size = new Vector3(2f);
         trigger.IsTrigger = true;
         var crate = s.Static<BoxCollider>("crate", new Vector3(5f, 0.5f, 0f));
-        crate.Object.Layer = Layers.Obstacle;
+        crate.Object.Layer = PhysicsScene.ObstacleLayer;
         return s;
     }
 
@@ -24,8 +24,8 @@ public sealed class PhysicsQueryTests
     [InlineData(true, Layers.AllMask, float.PositiveInfinity, "zone", 4f)]
     [InlineData(false, Layers.AllMask, 10.5f, "ground", 10f)]
     [InlineData(false, Layers.AllMask, 9.5f, null, 0f)]
-    [InlineData(true, 1 << Layers.Ground, float.PositiveInfinity, "ground", 10f)]
-    [InlineData(false, ~(1 << Layers.Ground), float.PositiveInfinity, null, 0f)]
+    [InlineData(true, 1 << PhysicsScene.GroundLayer, float.PositiveInfinity, "ground", 10f)]
+    [InlineData(false, ~(1 << PhysicsScene.GroundLayer), float.PositiveInfinity, null, 0f)]
     public void Raycast_FromAbove_HitsNearestAcceptedCollider(bool hitTriggers, int mask, float maxDistance, string? expected, float distance)
     {
         var s = Scene();

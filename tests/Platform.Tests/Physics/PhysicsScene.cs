@@ -7,6 +7,10 @@ namespace Hornstorm.Platform.Tests.Physics;
 /// <summary>A fresh runtime with a few helpers for building small physics scenes.</summary>
 internal sealed class PhysicsScene
 {
+    // Layers of our own for the tests: the runtime gives numbers, the game names them.
+    public const int GroundLayer = 10;
+    public const int ObstacleLayer = 11;
+
     public PhysicsScene()
     {
         Runtime = new GameRuntime(seed: 7);
@@ -22,7 +26,7 @@ internal sealed class PhysicsScene
     public GroundCollider Ground(float top = 0f)
     {
         var o = Runtime.CreateObject("ground");
-        o.Layer = Layers.Ground;
+        o.Layer = GroundLayer;
         o.Transform.Position = new Vector3(0f, top, 0f);
         return o.AddComponent<GroundCollider>();
     }

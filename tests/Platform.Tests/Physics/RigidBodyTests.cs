@@ -175,7 +175,7 @@ public sealed class RigidBodyTests
         Assert.False(body.IsSleeping);
         Assert.True(s.World.Raycast(new Vector3(10f, 20f, 0f), -Vector3.UnitY, out var hit));
         Assert.Equal("ball", hit.Object.Name);
-        Assert.False(s.World.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out hit, layerMask: ~Layers.Mask(Layers.Ground)));
+        Assert.False(s.World.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out hit, layerMask: ~Layers.Mask(PhysicsScene.GroundLayer)));
     }
 
     [Fact]
