@@ -35,7 +35,6 @@ public static class RampageBull
         meter.Coins = hud.Coins;
         meter.SpeedMeter = hud.SpeedMeter;
         meter.SpeedMeterAmount = hud.SpeedMeterAmount;
-        meter.Feedback = feedback;
         bull.AddComponent<ReduceSpeed>();
         bull.AddComponent<SpeedStreak>().Streaks = Streaks(bull);
         return bull;

@@ -1,3 +1,4 @@
+using Hornstorm.Game.State;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
@@ -6,7 +7,7 @@ using Hornstorm.Platform.Rendering;
 namespace Hornstorm.Game.Fx;
 
 /// <summary>
-/// Makes a hit feel heavy: a short shake of the follow camera and a thud on the effects source.
+/// Makes every counted hit feel heavy: a short shake of the follow camera and a thud on the effects source.
 /// Presentation only; the bull's impact rules do not depend on it.
 /// </summary>
 public class ImpactFeedback : Component
@@ -24,6 +25,12 @@ public class ImpactFeedback : Component
         Camera ??= Runtime.Query.MainCamera?.GetComponent<FollowCamera>();
         Source ??= GameManager.instance?.Sound_Source;
     }
+
+    protected override void OnEnable() => GameEvents.For(Runtime).ImpactCounted += OnImpact;
+
+    protected override void OnDisable() => GameEvents.For(Runtime).ImpactCounted -= OnImpact;
+
+    private void OnImpact(ImpactEvent e) => Play();
 
     /// <summary>One landed hit.</summary>
     public void Play()

@@ -1,4 +1,4 @@
-using Hornstorm.Game.Rampage;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 
@@ -14,24 +14,25 @@ public sealed class SpeedStreak : Component
     public float Seconds = 1.6f;
     public float ExtraFieldOfView = 8f;
 
-    private float _seenForce;
     private float _left;
     private Camera? _camera;
     private float _baseFov;
 
     protected override void OnStart()
     {
-        _seenForce = DragOponent.commonForce;
         _camera = Runtime.Query.MainCamera;
         _baseFov = _camera?.FieldOfView ?? 55f;
         Streaks?.SetActive(false);
     }
 
+    protected override void OnEnable() => GameEvents.For(Runtime).BoosterTaken += OnBooster;
+
+    protected override void OnDisable() => GameEvents.For(Runtime).BoosterTaken -= OnBooster;
+
+    private void OnBooster(BoosterEvent e) => _left = Seconds;
+
     protected override void OnUpdate()
     {
-        float force = DragOponent.commonForce;
-        if (force > _seenForce) _left = Seconds;
-        _seenForce = force;
         bool on = _left > 0f;
         if (on) _left -= Time.DeltaTime;
         if (Streaks is not null && Streaks.ActiveSelf != on) Streaks.SetActive(on);

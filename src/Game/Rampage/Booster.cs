@@ -1,3 +1,4 @@
+using Hornstorm.Game.State;
 using Hornstorm.Game.Player;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
@@ -41,6 +42,7 @@ public class Booster : Component, ITriggerHandler
             motor.SetMoveSpeedMultiplier(motor.GetMoveSpeedMultiplier() * PlayerMoveForced);
         levelcleared.instance?.CheckPointSound();
         DragOponent.commonForce += addingForce;
+        GameEvents.For(Runtime).Raise(new BoosterEvent(addingForce, DragOponent.commonForce));
         Startingvalue += 1f;
         if (PlayerBoosterBar is not null) PlayerBoosterBar.FillAmount = Math.Clamp(Startingvalue / totalBoosterCheckPoint, 0f, 1f);
         Object.SetActive(false);

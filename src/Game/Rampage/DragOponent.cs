@@ -48,7 +48,6 @@ public class DragOponent : Component, IContactHandler
     public static float divider;
     public static DragOponent? instance;
     /// <summary>Optional camera shake and thud for every impact.</summary>
-    public ImpactFeedback? Feedback;
 
     private readonly NumberText _coinsText = new(static n => n.ToString(CultureInfo.InvariantCulture));
     private readonly NumberText _percentText = new(static n => n.ToString(CultureInfo.InvariantCulture) + "%");
@@ -127,7 +126,8 @@ public class DragOponent : Component, IContactHandler
         if (receiver.IfBike && target.GetComponent<BikeAI>() is { } bike) bike.IfBikeAi = false;
         if (target.CompareTag(CoinsTag)) PayCoins(receiver);
         Destroy(target, RemovalDelay);
-        Feedback?.Play();
+        int hits = IsStadiumEnable && levelcleared.instance is { } verdict ? verdict.CurrrentHit : 0;
+        GameEvents.For(Runtime).Raise(new ImpactEvent(target, hits));
     }
 
     // The meter: the force the bull carries (base 1 plus the boosters taken) against the level's booster total.

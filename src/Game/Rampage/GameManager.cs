@@ -150,9 +150,14 @@ public class GameManager : Component
     {
         screen_Function(ClearedScreen);
         Prefs.SetInt(PrefKeys.Numbered(PrefKeys.stadiumLevel, Menu_bull.StadiumLevelCounter + 1), 1);
+        GameEvents.For(Runtime).Raise(new ResultEvent(LevelResult.Cleared));
     }
 
-    public void callfailed() => screen_Function(FailedScreen);
+    public void callfailed()
+    {
+        screen_Function(FailedScreen);
+        GameEvents.For(Runtime).Raise(new ResultEvent(LevelResult.Failed));
+    }
 
     public void PlayerAttackFunction()
     {

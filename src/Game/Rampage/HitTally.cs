@@ -1,11 +1,11 @@
 using System.Globalization;
-using Hornstorm.Game.Rampage;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Rampage;
 
-/// <summary>The Stadium's "HITS n / quota" line; it only rebuilds its text when the count changes.</summary>
+/// <summary>The Stadium's "HITS n / quota" line, told of each counted hit.</summary>
 public sealed class HitTally : Component
 {
     public int Quota;
@@ -17,11 +17,17 @@ public sealed class HitTally : Component
     {
         _label = GetComponent<UiText>();
         _text = new NumberText(hits => string.Create(CultureInfo.InvariantCulture, $"HITS {hits} / {Quota}"));
+        Show(levelcleared.instance is { IsDestroyed: false } verdict ? verdict.CurrrentHit : 0);
     }
 
-    protected override void OnUpdate()
+    protected override void OnEnable() => GameEvents.For(Runtime).ImpactCounted += OnImpact;
+
+    protected override void OnDisable() => GameEvents.For(Runtime).ImpactCounted -= OnImpact;
+
+    private void OnImpact(ImpactEvent e) => Show(e.Hits);
+
+    private void Show(int hits)
     {
-        int hits = levelcleared.instance is { IsDestroyed: false } verdict ? verdict.CurrrentHit : 0;
         if (_label is not null && _text is not null) _label.Text = _text.For(hits);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Rampage;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
@@ -45,6 +46,8 @@ public sealed class BoosterTests : RampageFixture
     public void TheBullChargingThroughABoosterVolume_TakesItOnce()
     {
         LoadWithBoosters(1);
+        var told = new List<BoosterEvent>();
+        GameEvents.For(Runtime).BoosterTaken += told.Add;
         var volume = _boosters[0].Object.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(3f, 3f, 1f);
@@ -58,6 +61,7 @@ public sealed class BoosterTests : RampageFixture
         Assert.False(_boosters[0].Object.ActiveSelf);
         Assert.Equal(3f, DragOponent.commonForce);
         Assert.Equal(0.2f, _bar.FillAmount, 5);
+        Assert.Equal(new BoosterEvent(2f, 3f), Assert.Single(told));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Fx;
 using Hornstorm.Game.Rampage;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
@@ -229,14 +230,14 @@ public sealed class ImpactTests : RampageFixture
         camera.AddComponent<Camera>();
         var follow = camera.AddComponent<FollowCamera>();
         follow.Target = Motor.Transform;
-        Meter.Feedback = Motor.Object.AddComponent<ImpactFeedback>();
+        var feedback = Motor.Object.AddComponent<ImpactFeedback>();
         var crate = Knockable(force: 40f);
         // Structure changes inside the physics callback: a body added, a collider switched off, a copy made.
         crate.IfColliderDisable = true;
         crate.VfxTemplate = Runtime.CreateTemplate("Debris");
         crate.Object.Tag = "point";
         Runtime.Step(Frame);
-        Assert.Same(follow, Meter.Feedback.Camera);
+        Assert.Same(follow, feedback.Camera);
         Motor.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 8f);
 
         for (int i = 0; i < 60 && Verdict.CurrrentHit == 0; i++) Runtime.Step(Frame);
@@ -249,5 +250,31 @@ public sealed class ImpactTests : RampageFixture
         Assert.Single(Runtime.Scene.Roots, o => o.Name.StartsWith("Debris", StringComparison.Ordinal));
         Assert.True(crate.GetComponent<RigidBody>()!.Velocity.Z > 0f);
         Assert.Empty(LogSink.Errors);
+    }
+
+    [Fact]
+    public void ACountedHit_IsToldOnce_ToTheTallyAndToEveryListener_AndNotToADisabledOne()
+    {
+        LoadLevel(quota: 10);
+        var told = new List<ImpactEvent>();
+        GameEvents.For(Runtime).ImpactCounted += told.Add;
+        var label = Runtime.CreateObject("Tally").AddComponent<UiText>();
+        var tally = label.Object.AddComponent(new HitTally { Quota = 10 });
+        var muted = Runtime.CreateObject("Muted").AddComponent(new HitTally { Quota = 10 });
+        var mutedLabel = muted.Object.AddComponent<UiText>();
+        Runtime.Step(Frame);
+        muted.Enabled = false;
+        muted.Enabled = true;
+        muted.Enabled = false;
+
+        var crate = Knockable(force: 40f);
+        Hit(crate);
+        Hit(crate);
+
+        var only = Assert.Single(told);
+        Assert.Same(crate.Object, only.Target);
+        Assert.Equal(1, only.Hits);
+        Assert.Equal("HITS 1 / 10", label.Text);
+        Assert.Equal("HITS 0 / 10", mutedLabel.Text);
     }
 }

@@ -1,0 +1,41 @@
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Game.State;
+
+/// <summary>A booster passed: the force it added and the bull's force after it.</summary>
+public readonly record struct BoosterEvent(float ForceAdded, float CommonForce);
+
+/// <summary>A rammed thing that counted: what was hit, and the level's counted hits after it (0 where nothing is counted).</summary>
+public readonly record struct ImpactEvent(SceneObject Target, int Hits);
+
+public enum LevelResult { Cleared, Failed }
+
+/// <summary>A level's result, given once it is decided.</summary>
+public readonly record struct ResultEvent(LevelResult Result);
+
+/// <summary>
+/// What happened in play, said once when it happens, for the pieces that show or count it (effects, tallies,
+/// drivers) so that they need not read other components' fields every frame. One per runtime.
+/// </summary>
+public sealed class GameEvents
+{
+    public event Action<BoosterEvent>? BoosterTaken;
+    public event Action<ImpactEvent>? ImpactCounted;
+    public event Action<ResultEvent>? ResultGiven;
+
+    /// <summary>The runtime's events, made on first use.</summary>
+    public static GameEvents For(GameRuntime runtime)
+    {
+        var events = runtime.GetService<GameEvents>();
+        if (events is null)
+        {
+            events = new GameEvents();
+            runtime.SetService(events);
+        }
+        return events;
+    }
+
+    public void Raise(in BoosterEvent e) => BoosterTaken?.Invoke(e);
+    public void Raise(in ImpactEvent e) => ImpactCounted?.Invoke(e);
+    public void Raise(in ResultEvent e) => ResultGiven?.Invoke(e);
+}
