@@ -42,7 +42,7 @@ public class OpeningBullAnimationHandler : Component, IContactHandler
         if (!other.CompareTag("Player") || StopOnce != 0 || !IFExplosion) return;
         Log.Message("debug" + other.Name);
         if (ThirdPersonCharacter12.instance is { } motor) motor.Anim_Attack = true;
-        if (ExplosionEffect is not null) Instantiate(ExplosionEffect, Transform.Position, Transform.Rotation);
+        if (ExplosionEffect is not null) ObjectPool.For(Runtime).Spawn(ExplosionEffect, Transform.Position, Transform.Rotation);
         Invoke(nameof(Instansiateeffect), EffectDelay);
         StopOnce++;
     }

@@ -7,7 +7,7 @@ namespace Hornstorm.Game.Fx;
 
 /// <summary>
 /// A fireball that swells and dies down, with its bang and a hard shake of the follow camera;
-/// the object removes itself when the flash is over.
+/// the object goes back to the pool when the flash is over.
 /// </summary>
 public sealed class BlastFlash : Component
 {
@@ -19,17 +19,22 @@ public sealed class BlastFlash : Component
 
     private float _age;
 
-    protected override void OnStart()
+    protected override void OnEnable()
     {
+        _age = 0f;
         GetComponent<AudioSource>()?.PlayOneShot(Bang);
         Runtime.Query.MainCamera?.GetComponent<FollowCamera>()?.Shake(ShakeAmplitude, 0.6f);
-        Destroy(Object, Seconds + 0.05f);
     }
 
     protected override void OnUpdate()
     {
-        if (Fireball is null) return;
         _age += Time.DeltaTime;
+        if (_age > Seconds + 0.05f)
+        {
+            ObjectPool.For(Runtime).Release(Object);
+            return;
+        }
+        if (Fireball is null) return;
         float u = Math.Clamp(_age / Seconds, 0f, 1f);
         // Fast swell, slow collapse.
         float size = MaxSize * (u < 0.25f ? u / 0.25f : 1f - (u - 0.25f) / 0.75f * 0.7f);

@@ -4,8 +4,8 @@ using Hornstorm.Platform.Core;
 namespace Hornstorm.Game.Fx;
 
 /// <summary>
-/// Throws its child pieces outward and up when it appears, lets them tumble under gravity and
-/// shrink away, then removes itself. Cheap on purpose: no bodies, the pieces only fly for a moment.
+/// Throws its child pieces outward and up each time it appears, lets them tumble under gravity and
+/// shrink away, then puts itself back in the pool. Cheap on purpose: no bodies, the pieces only fly for a moment.
 /// </summary>
 public sealed class DebrisBurst : Component
 {
@@ -19,29 +19,56 @@ public sealed class DebrisBurst : Component
     private Vector3[] _velocities = [];
     private Vector3[] _spins = [];
     private Vector3[] _sizes = [];
+    private Vector3[] _places = [];
+    private Quaternion[] _turns = [];
     private float _age;
 
-    protected override void OnStart()
+    // Every appearance, the first and each reuse from the pool, throws the pieces anew from where they began.
+    protected override void OnEnable()
     {
-        GetComponent<Hornstorm.Platform.Audio.AudioSource>()?.PlayOneShot(Clatter, 0.6f);
         var pieces = Object.Children;
-        _velocities = new Vector3[pieces.Count];
-        _spins = new Vector3[pieces.Count];
-        _sizes = new Vector3[pieces.Count];
+        if (_sizes.Length != pieces.Count) Remember(pieces);
+        GetComponent<Hornstorm.Platform.Audio.AudioSource>()?.PlayOneShot(Clatter, 0.6f);
+        _age = 0f;
         for (int i = 0; i < pieces.Count; i++)
         {
+            var t = pieces[i].Transform;
+            t.LocalPosition = _places[i];
+            t.LocalRotation = _turns[i];
+            t.LocalScale = _sizes[i];
             var flat = Random.InsideUnitSphere();
             _velocities[i] = new Vector3(flat.X, 0f, flat.Z) * Speed + Vector3.UnitY * Random.Range(0.5f, 1f) * Lift;
             _spins[i] = Random.InsideUnitSphere() * 720f;
-            _sizes[i] = pieces[i].Transform.LocalScale;
         }
-        Destroy(Object, Lifetime);
+    }
+
+    private void Remember(IReadOnlyList<SceneObject> pieces)
+    {
+        _velocities = new Vector3[pieces.Count];
+        _spins = new Vector3[pieces.Count];
+        _sizes = new Vector3[pieces.Count];
+        _places = new Vector3[pieces.Count];
+        _turns = new Quaternion[pieces.Count];
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var t = pieces[i].Transform;
+            _sizes[i] = t.LocalScale;
+            _places[i] = t.LocalPosition;
+            _turns[i] = t.LocalRotation;
+        }
     }
 
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
         _age += dt;
+        if (_age >= Lifetime)
+        {
+            // A burst of its own goes back to the pool; one that is part of a bigger effect (a blast's
+            // shrapnel) just lies still, shrunk away, until that effect goes.
+            if (Object.Parent is null) ObjectPool.For(Runtime).Release(Object);
+            return;
+        }
         float shrink = Math.Clamp(1f - _age / Lifetime, 0f, 1f);
         var pieces = Object.Children;
         for (int i = 0; i < pieces.Count && i < _velocities.Length; i++)

@@ -17,7 +17,7 @@ public class BarrelExplosion : Component, IContactHandler
     {
         if (StopOnce != 0 || !contact.OtherObject.CompareTag("Player")) return;
         if (ThirdPersonCharacter12.instance is { } motor) motor.Anim_Attack = true;
-        if (ExplosionEffect is not null) Instantiate(ExplosionEffect, Transform.Position, Transform.Rotation);
+        if (ExplosionEffect is not null) ObjectPool.For(Runtime).Spawn(ExplosionEffect, Transform.Position, Transform.Rotation);
         StopOnce++;
         Invoke(nameof(Blast), BlastDelay);
     }

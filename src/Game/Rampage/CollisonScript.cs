@@ -54,9 +54,13 @@ public class CollisonScript : Component
         return found.ToArray();
     }
 
+    /// <summary>The same points added to a list the caller keeps, for a hit in play that must not allocate.</summary>
+    public void GetAllChildPoint(string tag, List<SceneObject> found) => Collect(Object, tag, found);
+
     private static void Collect(SceneObject o, string tag, List<SceneObject> found)
     {
         if (o.CompareTag(tag)) found.Add(o);
-        foreach (var child in o.Children) Collect(child, tag, found);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], tag, found);
     }
 }

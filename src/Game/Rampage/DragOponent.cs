@@ -51,6 +51,20 @@ public class DragOponent : Component, IContactHandler
 
     private readonly NumberText _coinsText = new(static n => n.ToString(CultureInfo.InvariantCulture));
     private readonly NumberText _percentText = new(static n => n.ToString(CultureInfo.InvariantCulture) + "%");
+    private readonly List<SceneObject> _points = new();
+
+    // Every "+n" a hit can pay, made once: a hit in play builds no strings.
+    private static readonly string[] CoinLabels = BuildCoinLabels();
+
+    private static string[] BuildCoinLabels()
+    {
+        var labels = new string[MaxCoinsExclusive];
+        for (int i = 0; i < labels.Length; i++) labels[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
+        return labels;
+    }
+
+    private static string CoinLabel(int coins) =>
+        coins >= 0 && coins < CoinLabels.Length ? CoinLabels[coins] : "+" + coins.ToString(CultureInfo.InvariantCulture);
 
     public static void ResetStatics()
     {
@@ -110,8 +124,12 @@ public class DragOponent : Component, IContactHandler
         body.AddForce(push);
 
         if (receiver.VfxTemplate is { } vfx)
-            foreach (var point in receiver.GetAllChildPoint(PointTag))
-                Instantiate(vfx, point.Transform.Position, point.Transform.Rotation);
+        {
+            receiver.GetAllChildPoint(PointTag, _points);
+            foreach (var point in _points)
+                ObjectPool.For(Runtime).Spawn(vfx, point.Transform.Position, point.Transform.Rotation);
+            _points.Clear();
+        }
         receiver.StopOnce = 1;
 
         if (receiver.IfColliderDisable) hit.Enabled = false;
@@ -150,7 +168,7 @@ public class DragOponent : Component, IContactHandler
         receiver.CoinTextBool = true;
         int coins = Random.Range(MinCoins, MaxCoinsExclusive);
         if (receiver.CoinText?.GetComponentInChildren<UiText>(includeInactive: true) is { } label)
-            label.Text = "+" + coins.ToString(CultureInfo.InvariantCulture);
+            label.Text = CoinLabel(coins);
         CoinBalance.Add(Prefs, coins);
     }
 }

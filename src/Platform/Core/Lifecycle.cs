@@ -14,6 +14,11 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<SceneObject> _walk = new();
+    // Copies of object and component lists for the steps that may change the hierarchy while they run.
+    // Rented and handed back, so that switching objects on and off in play allocates nothing; a step that
+    // runs inside another (an enable that activates something) simply rents a second list.
+    private readonly Stack<List<SceneObject>> _objectLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
     private bool _stale = true;
 
     public Lifecycle(GameRuntime runtime) => _runtime = runtime;
@@ -53,19 +58,32 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Creates every component under the object first, then enables them: creation before start.</summary>
-    public void Activate(SceneObject root) => Activate(new[] { root });
+    public void Activate(SceneObject root)
+    {
+        var objects = RentObjects();
+        AddActive(root, objects);
+        Activate(objects);
+        ReturnObjects(objects);
+    }
 
     public void Activate(IReadOnlyList<SceneObject> roots)
     {
-        var list = new List<SceneObject>();
-        foreach (var root in roots)
-        {
-            if (root.IsDestroyed || !root.ActiveInHierarchy) continue;
-            Collect(root, activeOnly: true);
-            list.AddRange(_walk);
-        }
-        // Copy out: creation steps may change the hierarchy.
-        var objects = list.ToArray();
+        var objects = RentObjects();
+        for (int i = 0; i < roots.Count; i++) AddActive(roots[i], objects);
+        Activate(objects);
+        ReturnObjects(objects);
+    }
+
+    // Copied out first: creation steps may change the hierarchy.
+    private void AddActive(SceneObject root, List<SceneObject> objects)
+    {
+        if (root.IsDestroyed || !root.ActiveInHierarchy) return;
+        Collect(root, activeOnly: true);
+        objects.AddRange(_walk);
+    }
+
+    private void Activate(List<SceneObject> objects)
+    {
         foreach (var o in objects)
             for (int i = 0; i < o.ComponentList.Count; i++)
                 if (o.ActiveInHierarchy) Create(o.ComponentList[i]);
@@ -81,13 +99,21 @@ internal sealed class Lifecycle
     private void Deactivate(SceneObject root)
     {
         CollectAll(root);
-        var objects = _walk.ToArray();
+        var objects = RentObjects();
+        objects.AddRange(_walk);
+        var components = RentComponents();
         foreach (var o in objects)
-            foreach (var c in o.ComponentList.ToArray())
+        {
+            components.Clear();
+            components.AddRange(o.ComponentList);
+            foreach (var c in components)
             {
                 _runtime.Scheduler.StopAll(c);
                 Disable(c);
             }
+        }
+        ReturnComponents(components);
+        ReturnObjects(objects);
     }
 
     private void Create(Component c)
@@ -216,10 +242,17 @@ internal sealed class Lifecycle
     {
         MarkDestroyed(o);
         CollectAll(o);
-        var objects = _walk.ToArray();
+        var objects = RentObjects();
+        objects.AddRange(_walk);
+        var components = RentComponents();
         foreach (var obj in objects)
-            foreach (var c in obj.ComponentList.ToArray())
-                TearDown(c, detach: false);
+        {
+            components.Clear();
+            components.AddRange(obj.ComponentList);
+            foreach (var c in components) TearDown(c, detach: false);
+        }
+        ReturnComponents(components);
+        ReturnObjects(objects);
         if (o.Parent is not null) o.DetachRaw();
         else _runtime.Scene.RemoveRoot(o);
         _stale = true;
@@ -252,4 +285,20 @@ internal sealed class Lifecycle
     }
 
     private void CollectAll(SceneObject root) => Collect(root, activeOnly: false);
+
+    private List<SceneObject> RentObjects() => _objectLists.Count > 0 ? _objectLists.Pop() : new List<SceneObject>();
+
+    private void ReturnObjects(List<SceneObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
+    }
+
+    private List<Component> RentComponents() => _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+
+    private void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        _componentLists.Push(list);
+    }
 }

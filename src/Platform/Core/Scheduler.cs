@@ -118,7 +118,11 @@ internal sealed class Scheduler
     public void Forget(Component owner)
     {
         StopAll(owner);
-        _calls.RemoveAll(c => c.Owner == owner);
+        // A loop rather than RemoveAll with a lambda: a destroy in play must not allocate.
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+            if (_calls[i].Owner != owner) _calls[kept++] = _calls[i];
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     /// <summary>Destroyed, or on an object destroyed this frame (torn down only at the frame's end).</summary>
