@@ -288,16 +288,12 @@ public sealed class PreferenceStore : IDisposable
         }
 
         var main = PrefsFormat.Read(bytes);
-        foreach (var (key, value) in main.Entries) _entries[key] = PrefEntry.Loaded(value);
-        if (main.IsClean) return true;
-
-        int fromBackup = 0;
-        if (file.Read(file.BackupPath, out byte[] backupBytes, out _) == PrefsFile.ReadStatus.Read)
+        if (main.IsClean)
         {
-            foreach (var (key, value) in PrefsFormat.Read(backupBytes).Entries)
-                if (_entries.TryAdd(key, PrefEntry.Loaded(value))) fromBackup++;
+            foreach (var (key, value) in main.Entries) _entries[key] = PrefEntry.Loaded(value);
+            return true;
         }
-        string recovered = fromBackup > 0 ? $"; {fromBackup} more entries came from the backup {file.BackupPath}" : "";
+        string recovered = Recover(file, main);
 
         if (readOnly)
         {
@@ -322,6 +318,31 @@ public sealed class PreferenceStore : IDisposable
         _changes++;
         _flushRequested = true;
         return true;
+    }
+
+    /// <summary>
+    /// Loads what can be trusted of a damaged file and its backup; returns how, for the log. A file whose
+    /// frame still reads keeps its entries and takes only the dropped ones from the backup. A file that had
+    /// to be salvaged gives way to a sound backup as a whole, so that the entries loaded are one save's and
+    /// agree with each other; only when the backup is damaged too is every entry salvaged from both.
+    /// </summary>
+    private string Recover(PrefsFile file, PrefsReadResult main)
+    {
+        PrefsReadResult? backup = file.Read(file.BackupPath, out byte[] bytes, out _) == PrefsFile.ReadStatus.Read
+            ? PrefsFormat.Read(bytes)
+            : null;
+        if (main.Damage is not null && backup is { Damage: null })
+        {
+            foreach (var (key, value) in backup.Entries) _entries[key] = PrefEntry.Loaded(value);
+            return $"; loaded the {backup.Entries.Count} entries of the backup {file.BackupPath} instead";
+        }
+
+        foreach (var (key, value) in main.Entries) _entries[key] = PrefEntry.Loaded(value);
+        if (backup is null) return "; there is no backup to fall back on";
+        int filled = 0;
+        foreach (var (key, value) in backup.Entries)
+            if (_entries.TryAdd(key, PrefEntry.Loaded(value))) filled++;
+        return $"; {filled} more entries came from the backup {file.BackupPath}";
     }
 
     private void SaverLoop()

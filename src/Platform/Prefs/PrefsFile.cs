@@ -137,8 +137,19 @@ internal sealed class PrefsFile : IDisposable
             throw new IOException($"the preferences have grown to {length} bytes, past the {MaxBytes} bytes a store may hold");
         }
         // Replace links the old file as the backup before the rename, so the store is never absent.
-        if (keepBackup && File.Exists(Target)) File.Replace(TempPath, Target, BackupPath, ignoreMetadataErrors: true);
-        else File.Move(TempPath, Target, overwrite: true);
+        if (keepBackup && File.Exists(Target))
+        {
+            try
+            {
+                File.Replace(TempPath, Target, BackupPath, ignoreMetadataErrors: true);
+                return;
+            }
+            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && File.Exists(TempPath))
+            {
+                // The backup's name is taken by something we cannot replace: a save without a backup beats none.
+            }
+        }
+        File.Move(TempPath, Target, overwrite: true);
     }
 
     public void Dispose()

@@ -1,10 +1,11 @@
 using System.Text;
 using Hornstorm.Platform.Prefs;
+using Xunit.Abstractions;
 
 namespace Hornstorm.Platform.Tests.Prefs;
 
 /// <summary>Damaged store files: what survives, what falls back, and what is kept for inspection.</summary>
-public sealed class PrefsDamageTests : IDisposable
+public sealed class PrefsDamageTests(ITestOutputHelper output) : IDisposable
 {
     private readonly PrefsFolder _folder = new();
 
@@ -54,11 +55,13 @@ public sealed class PrefsDamageTests : IDisposable
         Assert.Single(_folder.FilesNamed("prefs.json.corrupt-*"));
     }
 
+    // The last save holds coins 200, bull "second", extra 1; the backup, from the save before, coins 100, bull "first".
     [Theory]
-    [InlineData("empty")]
-    [InlineData("garbage")]
-    [InlineData("cut in half")]
-    public void Open_DamagedFileWithAGoodBackup_LosesAtMostTheLastSave(string damage)
+    [InlineData("empty", 100, "first", -1)]
+    [InlineData("garbage", 100, "first", -1)]
+    [InlineData("cut in half", 100, "first", -1)]   // what is left of it is not mixed with the backup
+    [InlineData("one entry", 100, "second", 1)]     // the rest of the file still reads: only that entry is older
+    public void Open_DamagedFileWithAGoodBackup_LosesAtMostTheLastSave(string damage, int coins, string bull, int extra)
     {
         using (var store = _folder.Open())
         {
@@ -76,21 +79,16 @@ public sealed class PrefsDamageTests : IDisposable
         {
             "empty" => [],
             "garbage" => Encoding.ASCII.GetBytes("\u0001\u0002 not a store"),
-            _ => last[..(last.Length / 2)],
+            "cut in half" => last[..(last.Length / 2)],
+            _ => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(last).Replace("200", "300", StringComparison.Ordinal)),
         });
 
         using (var store = _folder.Open())
         {
-            // Each entry is the last save's or the one before (from the backup); never a default for an old key.
-            Assert.Contains(store.GetInt("coins", -1), new[] { 100, 200 });
-            Assert.Contains(store.GetString("bull", "absent"), new[] { "first", "second" });
-            if (damage != "cut in half")
-            {
-                Assert.Equal(100, store.GetInt("coins"));
-                Assert.Equal("first", store.GetString("bull"));
-                Assert.False(store.HasKey("extra"));
-            }
-            Assert.Contains(_folder.Warnings, w => w.Text.Contains(_folder.BackupPath, StringComparison.Ordinal));
+            Assert.Equal(coins, store.GetInt("coins", -1));
+            Assert.Equal(bull, store.GetString("bull", "absent"));
+            Assert.Equal(extra, store.GetInt("extra", -1));
+            Assert.Contains(_folder.BackupPath, Assert.Single(_folder.Warnings).Text);
         }
         Assert.Single(_folder.FilesNamed("prefs.json.corrupt-*"));
     }
@@ -132,7 +130,7 @@ public sealed class PrefsDamageTests : IDisposable
         byte[] save = RealSave();
         var clean = PrefsFormat.Read(save);
         Assert.True(clean.IsClean);
-        int damagedFiles = 0;
+        int damagedFiles = 0, lostOne = 0;
 
         for (int bit = 0; bit < save.Length * 8; bit++)
         {
@@ -149,7 +147,9 @@ public sealed class PrefsDamageTests : IDisposable
             }
             Assert.True(lost <= 1, $"bit {bit}: {lost} entries lost to one flipped bit");
             if (!read.IsClean) damagedFiles++;
+            lostOne += lost;
         }
+        output.WriteLine($"{save.Length * 8} flips of a {save.Length}-byte save: {damagedFiles} noticed, {lostOne} cost one entry, none cost more.");
         // Most flips must be noticed at all, or the check above proves little.
         Assert.True(damagedFiles > save.Length * 4, $"only {damagedFiles} of {save.Length * 8} flips were noticed");
     }
