@@ -17,6 +17,9 @@ log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
 // Without frames only the explicit saves below write, so every file on disk holds one whole generation.
 using var store = new PreferenceStore(path, log, frames ? TimeSpan.FromMilliseconds(20) : TimeSpan.FromHours(1));
 
+// A frame loop has begun: from here on only frame boundaries publish, as in a running game.
+if (frames) store.EndFrame();
+
 var keys = new string[blobCount];
 for (int i = 0; i < blobCount; i++) keys[i] = "blob" + i.ToString(CultureInfo.InvariantCulture);
 

@@ -15,7 +15,7 @@ namespace Hornstorm.Platform.Prefs;
 /// Writes of one frame reach the disk together: the saver sees only what was written up to the last frame
 /// boundary (<see cref="EndFrame"/>) or the last Commit, Flush or Dispose. A store that has never seen a frame
 /// boundary (tools, tests) is not run by a game loop, so its saver publishes the writes itself when their
-/// interval is up; a game's first frame ends long before that.
+/// interval is up; a game's first frame normally ends long before that.
 /// </para>
 /// </summary>
 public sealed class PreferenceStore : IDisposable
@@ -32,8 +32,9 @@ public sealed class PreferenceStore : IDisposable
     private readonly PrefsFile? _file;
     private readonly Thread? _saver;
 
-    // Guarded by _gate. Writes since the last frame boundary wait in _pending. Every publish bumps _changes; the saver records which change it last copied and which one its last
-    // finished attempt covered, and counts attempts, so Flush knows when to return.
+    // Guarded by _gate. Writes since the last frame boundary wait in _pending. Every publish bumps _changes;
+    // the saver records which change it last copied and which one its last finished attempt covered, and
+    // counts attempts, so Flush knows when to return.
     private readonly List<PrefEntry> _pending = new();
     private bool _framed;
     private long _changes;
