@@ -213,12 +213,12 @@ public sealed class PrefsDamageTests(ITestOutputHelper output) : IDisposable
 
     private static byte[] WithRawBytes(string text)
     {
-        string[] parts = text.Split("<FF>");
+        string[] pieces = text.Split("<FF>");
         var bytes = new List<byte>();
-        for (int i = 0; i < parts.Length; i++)
+        for (int i = 0; i < pieces.Length; i++)
         {
             if (i > 0) bytes.Add(0xFF);
-            bytes.AddRange(Encoding.UTF8.GetBytes(parts[i]));
+            bytes.AddRange(Encoding.UTF8.GetBytes(pieces[i]));
         }
         return bytes.ToArray();
     }
