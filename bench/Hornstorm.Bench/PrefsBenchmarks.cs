@@ -7,7 +7,8 @@ namespace Hornstorm.Bench;
 
 /// <summary>
 /// The menu's load on the store: every frame it stores both sliders and both on/off flags, all keys
-/// that already exist. Reported per write; the saver runs on its own thread as in the game.
+/// that already exist, and the frame ends at a frame boundary. Reported per write; the saver runs on its
+/// own thread as in the game. The idle case stores the same values every frame, as a menu nobody touches.
 /// </summary>
 [MemoryDiagnoser]
 public class PrefsBenchmarks
@@ -39,6 +40,12 @@ public class PrefsBenchmarks
         for (int frame = 0; frame < Frames; frame++) MenuFrame(frame);
     }
 
+    [Benchmark(OperationsPerInvoke = Frames * WritesPerFrame)]
+    public void IdleMenuFrameWrites()
+    {
+        for (int frame = 0; frame < Frames; frame++) MenuFrame(0);
+    }
+
     private void MenuFrame(int frame)
     {
         float music = (frame & 1023) / 1023f;
@@ -47,5 +54,6 @@ public class PrefsBenchmarks
         _store.SetInt(PrefKeys.music_value, music > 0f ? 1 : 0);
         _store.SetFloat(PrefKeys.sound_slider_value, sound);
         _store.SetInt(PrefKeys.sound_value, sound > 0f ? 1 : 0);
+        _store.EndFrame();
     }
 }

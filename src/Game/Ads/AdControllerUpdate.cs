@@ -372,7 +372,7 @@ public class AdControllerUpdate : Component
         Network.LoadAppOpen(adUnitId, ScreenOrientation.Portrait, NewRequest(), WhenLoaded<AppOpenAd>(ad =>
         {
             appOpenAd = ad;
-            appOpenExpireTime = Device.Clock.Now + APPOPEN_TIMEOUT;
+            appOpenExpireTime = ClockMath.Plus(Device.Clock.Now, APPOPEN_TIMEOUT);
         }));
     }
 

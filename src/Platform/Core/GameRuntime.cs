@@ -205,6 +205,7 @@ public sealed class GameRuntime
         Lifecycle.ProcessDestroyed();
         Loader.ProcessPending();
         Time.FrameCount++;
+        _prefs?.EndFrame(); // the frame's preference writes become one unit for the saver
     }
 
     /// <summary>Steps whole frames of the given length until the seconds of game time have passed.</summary>

@@ -38,6 +38,33 @@ public sealed class CoinBalanceTests : IDisposable
         Assert.Equal(expected, CoinBalance.Read(_store));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]  // earning past the top keeps the top
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(2_000_000_000, 500_000_000, int.MaxValue)]
+    [InlineData(-50, 20, 20)]                        // a negative stored balance counts as none
+    [InlineData(int.MinValue, 0, 0)]
+    [InlineData(int.MinValue, -1, 0)]
+    [InlineData(30, -50, 0)]                         // spending more than there is leaves none
+    [InlineData(10, int.MinValue, 0)]
+    public void Add_AtTheEndsOfTheRange_Saturates(int stored, int delta, int expected)
+    {
+        _store.SetInt("Coins_earned", stored);
+
+        Assert.Equal(expected, CoinBalance.Add(_store, delta));
+        Assert.Equal(expected, _store.GetInt("Coins_earned"));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void Read_NegativeStoredBalance_IsZero(int stored)
+    {
+        _store.SetInt("Coins_earned", stored);
+
+        Assert.Equal(0, CoinBalance.Read(_store));
+    }
+
     [Fact]
     public void Add_AfterSomeoneElseWroteTheKey_StartsFromTheStoredValue()
     {

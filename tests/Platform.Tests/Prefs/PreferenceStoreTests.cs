@@ -124,7 +124,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         store.SetInt("Coins_earned", 10);
         store.SetFloat("music_slider_value", 1f);
-        Assert.Empty(_folder.FilesNamed("*"));
+        Assert.Equal([_folder.LockPath], _folder.FilesNamed("*"));
 
         store.Flush();
         using var reopened = _folder.Open();
@@ -162,7 +162,8 @@ public sealed class PreferenceStoreTests : IDisposable
         using var reopened = _folder.Open();
         for (int k = 0; k < keys; k++) Assert.Equal(30_000 - keys + k, reopened.GetInt("k" + k, -1));
         Assert.Empty(_folder.Warnings);
-        Assert.Equal([_folder.PrefsPath], _folder.FilesNamed("*"));
+        // No temporary file is left; the backup is there once a second save has happened.
+        Assert.Equal([_folder.PrefsPath, _folder.LockPath], _folder.FilesNamed("*").Where(f => f != _folder.BackupPath).Order());
     }
 
     [Fact]

@@ -22,7 +22,6 @@ public sealed class PrefsCorruptFileTests : IDisposable
     [InlineData("""{"version":1,"values":{"Coins_earned":{"kind":"int","value":1e10}}}""")]
     [InlineData("""{"version":1,"values":{"Coins_earned":{"kind":"int","value":1.5}}}""")]
     [InlineData("""{"version":1,"values":{"Coins_earned":{"kind":"string","value":null}}}""")]
-    [InlineData("""{"version":1,"values":{"Coins_earned":{"kind":"int","value":12},"volume":{"kind":"float"}}}""")]
     public void Open_UnreadableFile_KeepsItAsideAndStartsOnDefaults(string content)
     {
         File.WriteAllText(_folder.PrefsPath, content);

@@ -15,6 +15,8 @@ internal sealed class PrefsFolder : IDisposable
 
     public string Directory { get; }
     public string PrefsPath { get; }
+    public string BackupPath => PrefsPath + ".bak";
+    public string LockPath => PrefsPath + ".lock";
     public Log Log { get; } = new();
     public MemoryLogSink Sink { get; } = new();
 

@@ -28,10 +28,11 @@ public sealed class PrefsKillTests(ITestOutputHelper output) : IDisposable
 
         for (int round = 0; round < Rounds; round++)
         {
-            int reported = RunChildAndKill(generation + 1 + random.Next(4), TimeSpan.FromMilliseconds(random.NextDouble() * 30));
+            int reported = RunChildAndKill(generation + 1 + random.Next(4), TimeSpan.FromMilliseconds(random.NextDouble() * 30), frames: false);
             if (File.Exists(_folder.PrefsPath + ".tmp")) killedMidSave++;
 
             using var store = _folder.Open();
+            Assert.True(store.IsPersistent, "the killed child's lock on the store outlived it");
             generation = store.GetInt("generation");
             string context = $"round {round}, seed {seed}, child last reported generation {reported}";
             Assert.True(generation == reported || generation == reported + 1, $"read generation {generation}; {context}");
@@ -45,14 +46,47 @@ public sealed class PrefsKillTests(ITestOutputHelper output) : IDisposable
         Assert.True(killedMidSave > 0, $"no kill landed inside a save (seed {seed})");
     }
 
+    [Fact]
+    public void Kill_WhileTheSaverRunsFreely_NeverSplitsAFramesWrites()
+    {
+        int seed = Environment.TickCount;
+        var random = new Random(seed);
+        int generation = 0;
+        int savedRounds = 0;
+
+        for (int round = 0; round < Rounds; round++)
+        {
+            int reported = RunChildAndKill(generation + 10 + random.Next(50), TimeSpan.FromMilliseconds(random.NextDouble() * 30), frames: true,
+                whileRunning: () =>
+                {
+                    using var second = _folder.Open();
+                    Assert.True(second.IsHeldByAnotherRun, "a second process could take the store from the running child");
+                });
+
+            using var store = _folder.Open();
+            int saved = store.GetInt("generation");
+            string context = $"round {round}, seed {seed}, child last reported frame {reported}, disk holds frame {saved}";
+            Assert.True(saved >= generation && saved <= reported + 1, context);
+            // Frame 0 is the empty store: no blob yet.
+            string expected = saved == 0 ? "" : Blob(saved);
+            for (int i = 0; i < Blobs; i++)
+                Assert.True(store.GetString("blob" + i) == expected, $"blob{i} is not from the frame that wrote \"generation\"; {context}");
+            Assert.DoesNotContain(_folder.Warnings, w => w.Text.Contains("damaged", StringComparison.Ordinal));
+            if (saved > generation) savedRounds++;
+            generation = saved;
+        }
+        output.WriteLine($"{savedRounds} of {Rounds} rounds saved a newer frame (seed {seed}).");
+        Assert.True(savedRounds > 0, $"the free-running saver never saved a frame (seed {seed})");
+    }
+
     // Must match what the child writes for a generation.
     private static string Blob(int generation) => new((char)('a' + generation % 26), BlobLength);
 
     /// <summary>
     /// Starts the child on the folder's store, kills it <paramref name="offset"/> after it reports the given
-    /// generation saved, and returns the last generation it reported.
+    /// generation (saved, or with <paramref name="frames"/> ended as a frame), and returns the last generation it reported.
     /// </summary>
-    private int RunChildAndKill(int killAfterGeneration, TimeSpan offset)
+    private int RunChildAndKill(int killAfterGeneration, TimeSpan offset, bool frames, Action? whileRunning = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -64,6 +98,7 @@ public sealed class PrefsKillTests(ITestOutputHelper output) : IDisposable
         start.ArgumentList.Add(_folder.PrefsPath);
         start.ArgumentList.Add(Blobs.ToString(CultureInfo.InvariantCulture));
         start.ArgumentList.Add(BlobLength.ToString(CultureInfo.InvariantCulture));
+        if (frames) start.ArgumentList.Add("frames");
 
         int reported = 0;
         var errors = new StringBuilder();
@@ -85,6 +120,7 @@ public sealed class PrefsKillTests(ITestOutputHelper output) : IDisposable
         {
             Assert.True(due.Wait(TimeSpan.FromMinutes(2)), "the child never reached its generation");
             Assert.False(child.HasExited, $"the child stopped by itself: {errors}");
+            whileRunning?.Invoke();
             // Not a wait for anything: it picks where in the next save cycle (about 15 ms) the kill lands.
             Thread.Sleep(offset);
         }
