@@ -31,7 +31,7 @@ try
         options.GameMinutes * 60,
         options.WallMinutes * 60,
         options.Seed,
-        options.DwellMinutes * 60,
+        options.ForceEveryMinutes * 60,
         options.ReportEveryMinutes * 60,
         file);
     var result = new SoakRun(settings, Console.Out).Run();

@@ -67,8 +67,8 @@ internal sealed class RandomPlayer : IRawInputSource
         {
             double kind = _random.NextDouble();
             // Moves are held a while, everything else tapped.
-            var (key, frames) = kind < 0.5 ? (Pick(MoveKeys), _random.Next(10, 120))
-                : kind < 0.85 ? (Pick(ActionKeys), _random.Next(1, 8))
+            var (key, frames) = kind < 0.55 ? (Pick(MoveKeys), _random.Next(10, 120))
+                : kind < 0.95 ? (Pick(ActionKeys), _random.Next(1, 8))
                 : (Pick(AnyKey), _random.Next(1, 8));
             _heldKeys.Add((key, _frame + frames));
             KeyPresses++;

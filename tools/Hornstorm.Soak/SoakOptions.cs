@@ -12,7 +12,7 @@ internal sealed class SoakOptions
           --minutes N        game minutes to run (default 30)
           --wall-minutes N   also stop after N minutes of wall time (off by default)
           --seed N           seed of the random player and of the game (default 1)
-          --dwell N          game minutes a scene may run before the soak loads the least visited one (default 1)
+          --force-every N    game minutes between loads of the least visited scene, forced by the soak (default 1)
           --report-every N   game minutes between interval samples (default 5)
           --report PATH      also write the report to this file
           --log PATH         write the game's whole log to this file
@@ -23,7 +23,7 @@ internal sealed class SoakOptions
     public double GameMinutes { get; private set; } = 30;
     public double? WallMinutes { get; private set; }
     public int Seed { get; private set; } = 1;
-    public double DwellMinutes { get; private set; } = 1;
+    public double ForceEveryMinutes { get; private set; } = 1;
     public double ReportEveryMinutes { get; private set; } = 5;
     public string? ReportPath { get; private set; }
     public string? LogPath { get; private set; }
@@ -43,7 +43,7 @@ internal sealed class SoakOptions
                 case "--keep-prefs": o.KeepPrefs = true; break;
                 case "--minutes": o.GameMinutes = Positive(arg, Value(args, ref i)); break;
                 case "--wall-minutes": o.WallMinutes = Positive(arg, Value(args, ref i)); break;
-                case "--dwell": o.DwellMinutes = Positive(arg, Value(args, ref i)); break;
+                case "--force-every": o.ForceEveryMinutes = Positive(arg, Value(args, ref i)); break;
                 case "--report-every": o.ReportEveryMinutes = Positive(arg, Value(args, ref i)); break;
                 case "--seed":
                     string seed = Value(args, ref i);

@@ -12,6 +12,8 @@ internal static class SoakReport
 
     private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture);
 
+    public static string Minutes(double gameSeconds) => F(gameSeconds / 60, "0.0") + " game min";
+
     private static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
 
     public static string ProgressLine(in SoakSample s, int loads, int restarts) =>
@@ -32,34 +34,36 @@ internal static class SoakReport
         b.AppendLine($"Preference store: {prefsFolder}");
         b.AppendLine();
 
-        b.AppendLine("Just after each load, per scene (first, last, max; heap after a full collection):");
-        b.AppendLine($"  {"scene",-22} {"loads",5} {"forced",6}  {"live objects",-18} {"pending calls",-14} {"heap MiB first/min/last",-24}");
+        b.AppendLine("Just after each load, per scene (first/last/max; kept = objects kept across loads; heap after a full collection, first/min/last):");
+        b.AppendLine($"  {"scene",-22} {"loads",5} {"forced",6} {"minutes",7}  {"own objects",-16} {"kept",-10} {"pending calls",-14} {"heap MiB",-18}");
         foreach (var (scene, loads) in SoakVerdict.LoadsByScene(r.Samples))
         {
-            int forced = 0, maxObjects = 0, maxPending = 0;
+            int forced = 0, maxObjects = 0, maxKept = 0, maxPending = 0;
             long minHeap = long.MaxValue;
             foreach (var s in loads)
             {
                 if (s.Forced) forced++;
-                maxObjects = Math.Max(maxObjects, s.LiveObjects);
+                maxObjects = Math.Max(maxObjects, s.LiveObjects - s.PersistentObjects);
+                maxKept = Math.Max(maxKept, s.PersistentObjects);
                 maxPending = Math.Max(maxPending, s.PendingCalls);
                 minHeap = Math.Min(minHeap, s.ManagedBytes);
             }
             var first = loads[0];
             var last = loads[^1];
-            b.AppendLine($"  {scene,-22} {loads.Count,5} {forced,6}  {$"{first.LiveObjects}/{last.LiveObjects}/{maxObjects}",-18} " +
-                         $"{$"{first.PendingCalls}/{last.PendingCalls}/{maxPending}",-14} {$"{Mb(first.ManagedBytes)}/{Mb(minHeap)}/{Mb(last.ManagedBytes)}",-24}");
+            b.AppendLine($"  {scene,-22} {loads.Count,5} {forced,6} {F(r.SecondsPerScene.GetValueOrDefault(scene) / 60, "0.0"),7}  {$"{Own(first)}/{Own(last)}/{maxObjects}",-16} " +
+                         $"{$"{first.PersistentObjects}/{last.PersistentObjects}/{maxKept}",-10} " +
+                         $"{$"{first.PendingCalls}/{last.PendingCalls}/{maxPending}",-14} {$"{Mb(first.ManagedBytes)}/{Mb(minHeap)}/{Mb(last.ManagedBytes)}",-18}");
         }
         b.AppendLine();
 
         b.AppendLine("Interval samples:");
-        b.AppendLine($"  {"game min",8} {"wall s",7}  {"scene",-22} {"objects",7} {"pending",7} {"heap MiB",8} {"working set MiB",15} {"errors",6}");
+        b.AppendLine($"  {"game min",8} {"wall s",7}  {"scene",-22} {"objects",7} {"kept",5} {"pending",7} {"heap MiB",8} {"working set MiB",15} {"errors",6}  kept roots");
         foreach (var s in r.Samples)
         {
             if (s.Kind == SampleKind.Load) continue;
             string label = s.Kind == SampleKind.End ? " (end)" : "";
-            b.AppendLine($"  {F(s.GameSeconds / 60, "0.0"),8} {F(s.WallSeconds, "0"),7}  {s.Scene + label,-22} {s.LiveObjects,7} {s.PendingCalls,7} " +
-                         $"{Mb(s.ManagedBytes),8} {Mb(s.WorkingSetBytes),15} {s.ErrorLines,6}");
+            b.AppendLine($"  {F(s.GameSeconds / 60, "0.0"),8} {F(s.WallSeconds, "0"),7}  {s.Scene + label,-22} {s.LiveObjects,7} {s.PersistentObjects,5} {s.PendingCalls,7} " +
+                         $"{Mb(s.ManagedBytes),8} {Mb(s.WorkingSetBytes),15} {s.ErrorLines,6}  {KeptRoot.Join(s.KeptRoots)}");
         }
         b.AppendLine();
 
@@ -74,6 +78,8 @@ internal static class SoakReport
         foreach (var n in v.Notes) b.AppendLine("  note " + n);
         return b.ToString();
     }
+
+    private static int Own(in SoakSample s) => s.LiveObjects - s.PersistentObjects;
 
     private static void AppendTally(StringBuilder b, IReadOnlyList<LogTally.Entry> entries)
     {

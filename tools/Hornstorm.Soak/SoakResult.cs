@@ -6,6 +6,7 @@ internal sealed record SoakResult(
     LogTally Log,
     IReadOnlyList<string> Visit,
     IReadOnlyDictionary<string, int> LoadsPerScene,
+    IReadOnlyDictionary<string, double> SecondsPerScene,
     long Frames,
     double GameSeconds,
     double WallSeconds,

@@ -10,8 +10,8 @@ namespace Hornstorm.Soak;
 /// <summary>
 /// Plays the game headless, frame after frame of 1/60 s, with the random player at the devices, over
 /// a real preference store. When the game asks to quit, it is started again from scene 0, as a player
-/// would relaunch it (fresh statics and runtime, the same store file). A scene that has run for the
-/// dwell time is replaced by the least loaded of the scenes to visit, so all of them get soaked.
+/// would relaunch it (fresh statics and runtime, the same store file). Every few game minutes the soak
+/// loads the least loaded of the scenes to visit, so those random play rarely reaches get soaked too.
 /// </summary>
 internal sealed class SoakRun
 {
@@ -26,10 +26,12 @@ internal sealed class SoakRun
     private readonly Stopwatch _wall = new();
     private readonly List<SoakSample> _samples = new();
     private readonly Dictionary<string, int> _loads = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _framesIn = new(StringComparer.Ordinal);
+    private string? _scene;
+    private long _sceneSince;
     private GameRuntime? _runtime;
     private PreferenceStore? _prefs;
     private long _frames;
-    private long _sceneSince;
     private int _restarts;
     private int _forcedLoads;
     private int _crashes;
@@ -51,8 +53,8 @@ internal sealed class SoakRun
         _wall.Start();
         long totalFrames = (long)Math.Ceiling(_settings.GameSeconds / Frame - 1e-6);
         long intervalFrames = Math.Max(1, (long)Math.Round(_settings.IntervalSeconds / Frame));
-        long dwellFrames = Math.Max(1, (long)Math.Round(_settings.DwellSeconds / Frame));
-        bool stoppedByWall = false;
+        long forceFrames = Math.Max(1, (long)Math.Round(_settings.ForceEverySeconds / Frame));
+        bool stoppedByWall = false, forceDue = false;
 
         Start();
         while (_frames < totalFrames)
@@ -62,47 +64,57 @@ internal sealed class SoakRun
                 stoppedByWall = true;
                 break;
             }
-            var runtime = _runtime!;
-            bool crashed = false;
-            try
-            {
-                runtime.Step(Frame);
-            }
-            catch (Exception ex)
-            {
-                // The desktop host would stop here; the soak counts it and starts the game again.
-                _log.Error($"Uncaught Exception, the game stops: {ex}");
-                _crashes++;
-                crashed = true;
-            }
-            _frames++;
-            if (runtime.GetSystem<SceneWatch>().TakeLoad()) NoteLoad(forced: false);
+            StepFrame();
 
-            if (crashed || runtime.QuitRequested)
-            {
-                Stop();
-                _restarts++;
-                Start();
-            }
-            else if (_frames - _sceneSince >= dwellFrames)
-            {
-                ForceLeastLoaded();
-            }
-
+            // Sampled before any forced load, so an interval shows where the game itself went.
             if (_frames % intervalFrames == 0)
             {
                 var sample = Sample(SampleKind.Interval, forced: false);
                 _progress.WriteLine(SoakReport.ProgressLine(sample, _loads.Values.Sum(), _restarts));
             }
+
+            // A forced load stands in for the player finding the way there, which a full-screen ad or
+            // the consent form on screen would block.
+            if (_frames % forceFrames == 0) forceDue = true;
+            if (forceDue && !AdServices.For(_runtime!).Stage.IsBusy)
+            {
+                forceDue = false;
+                ForceLeastLoaded();
+            }
         }
         _samples.Add(Sample(SampleKind.End, forced: false));
+        CloseSceneSpan();
         Stop();
         _wall.Stop();
 
         return new SoakResult(
-            _samples, _tally, VisitLabels(), new Dictionary<string, int>(_loads), _frames, GameSeconds,
+            _samples, _tally, VisitLabels(), new Dictionary<string, int>(_loads), SecondsIn(), _frames, GameSeconds,
             _wall.Elapsed.TotalSeconds, stoppedByWall, _restarts, _crashes, _forcedLoads, _player.Presses, _player.AimedPresses,
             _player.KeyPresses, _urls.Opened, StoreProblems());
+    }
+
+    /// <summary>One frame; a quit, or an exception that escaped the frame, starts the game again.</summary>
+    private void StepFrame()
+    {
+        var runtime = _runtime!;
+        bool crashed = false;
+        try
+        {
+            runtime.Step(Frame);
+        }
+        catch (Exception ex)
+        {
+            // The desktop host would stop here; the soak counts it and goes on with a new start.
+            _log.Error($"Uncaught Exception, the game stops: {ex}");
+            _crashes++;
+            crashed = true;
+        }
+        _frames++;
+        if (runtime.GetSystem<SceneWatch>().TakeLoad()) NoteLoad(forced: false);
+        if (!crashed && !runtime.QuitRequested) return;
+        Stop();
+        _restarts++;
+        Start();
     }
 
     private List<string> VisitLabels()
@@ -163,15 +175,28 @@ internal sealed class SoakRun
             _forcedLoads++;
             NoteLoad(forced: true);
         }
-        else _sceneSince = _frames; // logged by the runtime; try again after another dwell
     }
 
     private void NoteLoad(bool forced)
     {
-        _sceneSince = _frames;
         string label = SceneLabel.Of(_runtime!);
         _loads[label] = _loads.GetValueOrDefault(label) + 1;
+        CloseSceneSpan();
+        _scene = label;
         _samples.Add(Sample(SampleKind.Load, forced));
+    }
+
+    private void CloseSceneSpan()
+    {
+        if (_scene is not null) _framesIn[_scene] = _framesIn.GetValueOrDefault(_scene) + (_frames - _sceneSince);
+        _sceneSince = _frames;
+    }
+
+    private Dictionary<string, double> SecondsIn()
+    {
+        var seconds = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var (scene, frames) in _framesIn) seconds[scene] = frames * (double)Frame;
+        return seconds;
     }
 
     private SoakSample Sample(SampleKind kind, bool forced)
@@ -184,17 +209,27 @@ internal sealed class SoakRun
         long workingSet;
         using (var process = Process.GetCurrentProcess()) workingSet = process.WorkingSet64;
         var sample = new SoakSample(kind, GameSeconds, _wall.Elapsed.TotalSeconds, SceneLabel.Of(runtime), forced, _restarts,
-            CountLive(runtime), runtime.PendingDelayedCalls, managed, workingSet, _tally.ErrorLines);
+            CountLive(runtime, persistentOnly: false), CountLive(runtime, persistentOnly: true), KeptRoots(runtime), runtime.PendingDelayedCalls, managed, workingSet, _tally.ErrorLines);
         if (kind == SampleKind.Interval) _samples.Add(sample);
         return sample;
     }
 
-    /// <summary>Every live object of the scene tree, inactive ones and persistent ones included.</summary>
-    internal static int CountLive(GameRuntime runtime)
+    /// <summary>Every live object of the scene tree, inactive ones included; or only those under persistent roots.</summary>
+    internal static int CountLive(GameRuntime runtime, bool persistentOnly)
     {
         int count = 0;
-        foreach (var root in runtime.Scene.Roots) count += CountLive(root);
+        foreach (var root in runtime.Scene.Roots)
+            if (!persistentOnly || root.IsPersistent) count += CountLive(root);
         return count;
+    }
+
+    /// <summary>The roots kept across loads, with the size of each subtree.</summary>
+    internal static List<KeptRoot> KeptRoots(GameRuntime runtime)
+    {
+        var kept = new List<KeptRoot>();
+        foreach (var root in runtime.Scene.Roots)
+            if (root.IsPersistent && !root.IsDestroyed) kept.Add(new KeptRoot(root.Name, CountLive(root)));
+        return kept;
     }
 
     private static int CountLive(SceneObject o)

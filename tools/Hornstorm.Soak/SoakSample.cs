@@ -5,7 +5,8 @@ internal enum SampleKind { Load, Interval, End }
 
 /// <summary>
 /// One reading, always taken between frames: just after a scene load, at each interval, and at the end.
-/// Managed bytes are read after a full collection, so readings at the same point compare.
+/// Live objects count the whole scene tree, persistent objects included; managed bytes are read after
+/// a full collection, so readings at the same point compare.
 /// </summary>
 internal readonly record struct SoakSample(
     SampleKind Kind,
@@ -15,6 +16,8 @@ internal readonly record struct SoakSample(
     bool Forced,
     int Restart,
     int LiveObjects,
+    int PersistentObjects,
+    IReadOnlyList<KeptRoot> KeptRoots,
     int PendingCalls,
     long ManagedBytes,
     long WorkingSetBytes,

@@ -10,6 +10,6 @@ internal sealed record SoakSettings(
     double GameSeconds,
     double? WallSeconds = null,
     int Seed = 1,
-    double DwellSeconds = 60,
+    double ForceEverySeconds = 60,
     double IntervalSeconds = 300,
     ILogSink? ExtraLogSink = null);

@@ -1,29 +1,37 @@
 namespace Hornstorm.Soak;
 
 /// <summary>
-/// Judges a soak. It fails on an exception that escaped the frame, on any error line in the log, on a scene to visit that never loaded, on a
-/// problem with the store file, and on growth between loads of the same scene: of live objects or
-/// pending delayed calls (any rise over the first half of that scene's loads) or of the managed heap
-/// (the least seen in the second half of the loads above the least seen in the first half, the very
-/// first load aside, by more than <see cref="HeapSlack"/>).
+/// Judges a soak. It fails on an exception that escaped the frame, on any error line in the log, on a
+/// scene to visit that never loaded, on a problem with the store file, and on growth:
+/// <list type="bullet">
+/// <item>between loads of the same scene, of its own objects or of the pending delayed calls: every
+/// reading in the later half of its loads above every reading in the earlier half (a one-off
+/// difference, such as a banner that is up or not, passes; a steady climb does not);</item>
+/// <item>of the objects kept across loads, the same way per scene, and two kept roots of one name
+/// (a shared object made again instead of found);</item>
+/// <item>of the managed heap just after the loads of a scene and of the working set, beyond a little
+/// slack, once every scene has loaded (the first visits fill the caches that live for the process).</item>
+/// </list>
 /// </summary>
 internal static class SoakVerdict
 {
-    /// <summary>Loads of one scene below which its growth is not judged (there is no second half to compare).</summary>
+    /// <summary>Loads of one scene below which its growth is not judged.</summary>
     public const int MinLoadsToJudge = 3;
 
-    /// <summary>Heap growth allowed between the halves: a tenth plus 4 MiB (pooled buffers, caches that fill once).</summary>
-    public static long HeapSlack(long early) => early / 10 + 4L * 1024 * 1024;
+    /// <summary>Heap growth allowed between the halves of a scene's loads: a twentieth plus 1 MiB (pools and buffers that grow in steps).</summary>
+    public static long HeapSlack(long early) => early / 20 + 1L * 1024 * 1024;
+
+    /// <summary>Working-set growth allowed over the run: a quarter plus 32 MiB (the runtime grows its heap and code space in steps).</summary>
+    public static long WorkingSetSlack(long early) => early / 4 + 32L * 1024 * 1024;
 
     public static Verdict Judge(SoakResult result)
     {
         var failures = new List<string>();
         var notes = new List<string>();
 
+        if (result.Crashes > 0) failures.Add($"{result.Crashes} exception(s) escaped the frame: the game would have stopped");
         if (result.Log.ErrorLines > 0)
             failures.Add($"{result.Log.ErrorLines} error line(s) in the log, {result.Log.Errors.Count} distinct");
-
-        if (result.Crashes > 0) failures.Add($"{result.Crashes} exception(s) escaped the frame: the game would have stopped");
 
         foreach (var scene in result.Visit)
             if (result.LoadsPerScene.GetValueOrDefault(scene) == 0) failures.Add($"scene {scene} was never loaded");
@@ -34,12 +42,24 @@ internal static class SoakVerdict
         {
             if (loads.Count < MinLoadsToJudge)
             {
-                notes.Add($"scene {scene}: {loads.Count} load(s), too few to judge growth");
+                notes.Add($"scene {scene}: {loads.Count} load(s), too few to judge its growth");
                 continue;
             }
-            CheckNoRise(scene, "live objects", loads, static s => s.LiveObjects, failures);
-            CheckNoRise(scene, "pending delayed calls", loads, static s => s.PendingCalls, failures);
-            CheckHeap(scene, loads, failures);
+            CheckShift(scene, "its own objects", loads, static s => s.LiveObjects - s.PersistentObjects, failures);
+            CheckShift(scene, "objects kept across loads", loads, static s => s.PersistentObjects, failures);
+            CheckShift(scene, "pending delayed calls", loads, static s => s.PendingCalls, failures);
+        }
+        CheckKeptNames(result.Samples, failures);
+
+        int warm = WarmIndex(result.Samples, result.Visit);
+        if (warm < 0) notes.Add("memory not judged: not every scene was loaded");
+        else
+        {
+            var warmSamples = result.Samples.Skip(warm + 1).ToList();
+            foreach (var (scene, loads) in LoadsByScene(warmSamples))
+                if (loads.Count >= MinLoadsToJudge) CheckHeap(scene, loads, failures);
+                else notes.Add($"scene {scene}: {loads.Count} load(s) once every scene had loaded, too few to judge its heap");
+            CheckWorkingSet(warmSamples, failures);
         }
         return new Verdict(failures.Count == 0, failures, notes);
     }
@@ -58,32 +78,65 @@ internal static class SoakVerdict
         return groups;
     }
 
-    private static void CheckNoRise(string scene, string what, List<SoakSample> loads, Func<SoakSample, int> read, List<string> failures)
+    private static void CheckShift(string scene, string what, List<SoakSample> loads, Func<SoakSample, int> read, List<string> failures)
     {
         int half = loads.Count / 2;
-        int early = int.MinValue, late = int.MinValue;
+        int earlyMax = int.MinValue, lateMin = int.MaxValue;
         for (int i = 0; i < loads.Count; i++)
         {
             int v = read(loads[i]);
-            if (i < half) early = Math.Max(early, v);
-            else late = Math.Max(late, v);
+            if (i < half) earlyMax = Math.Max(earlyMax, v);
+            else lateMin = Math.Min(lateMin, v);
         }
-        if (late > early)
-            failures.Add($"scene {scene}: {what} grow across its loads (at most {early} in the first {half}, up to {late} later)");
+        if (lateMin > earlyMax)
+            failures.Add($"scene {scene}: {what} grow across its loads (at most {earlyMax} in the first {half}, at least {lateMin} in the other {loads.Count - half})");
+    }
+
+    private static void CheckKeptNames(IReadOnlyList<SoakSample> samples, List<string> failures)
+    {
+        foreach (var s in samples)
+        {
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var root in s.KeptRoots)
+                if (!names.Add(root.Name))
+                {
+                    failures.Add($"two objects named {root.Name} are kept across loads (at {SoakReport.Minutes(s.GameSeconds)} in {s.Scene})");
+                    return;
+                }
+        }
+    }
+
+    /// <summary>The index of the sample at which the last of the scenes to visit first loaded; -1 when one never did.</summary>
+    public static int WarmIndex(IReadOnlyList<SoakSample> samples, IReadOnlyList<string> visit)
+    {
+        var waiting = new HashSet<string>(visit, StringComparer.Ordinal);
+        for (int i = 0; i < samples.Count; i++)
+            if (samples[i].Kind == SampleKind.Load && waiting.Remove(samples[i].Scene) && waiting.Count == 0) return i;
+        return -1;
     }
 
     private static void CheckHeap(string scene, List<SoakSample> loads, List<string> failures)
     {
-        // The first load pays for what is built once per process (meshes, sound banks, jitted code).
-        int from = 1, half = (loads.Count + from) / 2;
-        if (half <= from || half >= loads.Count) return;
+        int half = loads.Count / 2;
         long early = long.MaxValue, late = long.MaxValue;
-        for (int i = from; i < loads.Count; i++)
+        for (int i = 0; i < loads.Count; i++)
         {
             if (i < half) early = Math.Min(early, loads[i].ManagedBytes);
             else late = Math.Min(late, loads[i].ManagedBytes);
         }
         if (late > early + HeapSlack(early))
-            failures.Add($"scene {scene}: the managed heap after its loads grows from {SoakReport.MiB(early)} to {SoakReport.MiB(late)}");
+            failures.Add($"scene {scene}: the managed heap just after its loads grows from {SoakReport.MiB(early)} to {SoakReport.MiB(late)}");
+    }
+
+    private static void CheckWorkingSet(IReadOnlyList<SoakSample> samples, List<string> failures)
+    {
+        // The least of the first half against the least of the last quarter.
+        int n = samples.Count;
+        if (n < 8) return;
+        long early = long.MaxValue, late = long.MaxValue;
+        for (int i = 0; i < n / 2; i++) early = Math.Min(early, samples[i].WorkingSetBytes);
+        for (int i = n - n / 4; i < n; i++) late = Math.Min(late, samples[i].WorkingSetBytes);
+        if (late > early + WorkingSetSlack(early))
+            failures.Add($"the working set grows from {SoakReport.MiB(early)} to {SoakReport.MiB(late)}");
     }
 }
