@@ -17,6 +17,9 @@ internal sealed class SoakRun
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>The soak's own key in the store: how often the game was started, read back at the end.</summary>
+    public const string StartsKey = "soak.starts";
+
     private readonly SoakSettings _settings;
     private readonly TextWriter _progress;
     private readonly LogTally _tally = new();
@@ -129,6 +132,7 @@ internal sealed class SoakRun
     {
         GameStatics.ResetAll();
         _prefs = new PreferenceStore(_settings.PrefsPath, _log);
+        _prefs.SetInt(StartsKey, _prefs.GetInt(StartsKey) + 1);
         var runtime = new GameRuntime(_settings.Scenes(), _settings.Seed + _restarts, _log) { Prefs = _prefs };
         _runtime = runtime;
         AdNetworkOptions.Default.ApplyTo(runtime);
@@ -240,7 +244,10 @@ internal sealed class SoakRun
         return count;
     }
 
-    /// <summary>Reopens the store file after the run: it must read back without a warning, and nothing may have been put aside.</summary>
+    /// <summary>
+    /// Reopens the store file after the run: it must read back without a warning, hold every start of the
+    /// game, and nothing may have been put aside.
+    /// </summary>
     private List<string> StoreProblems()
     {
         var problems = new List<string>();
@@ -254,7 +261,11 @@ internal sealed class SoakRun
         var log = new Log();
         var reread = new MemoryLogSink();
         log.AddSink(reread);
-        using (new PreferenceStore(path, log)) { }
+        using (var store = new PreferenceStore(path, log))
+        {
+            int starts = store.GetInt(StartsKey);
+            if (starts != _restarts + 1) problems.Add($"the store counts {starts} starts of the game, not {_restarts + 1}");
+        }
         foreach (var entry in reread.Entries)
             if (entry.Level != LogLevel.Message) problems.Add($"reopening the store: {entry.Text}");
         return problems;
