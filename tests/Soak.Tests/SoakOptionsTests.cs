@@ -6,10 +6,10 @@ public sealed class SoakOptionsTests
     public void Parse_ReadsEveryOption()
     {
         var o = SoakOptions.Parse(["--minutes", "12.5", "--wall-minutes", "3", "--seed", "-4", "--force-every", "0.5",
-            "--report-every", "2", "--report", "r.txt", "--log", "l.txt", "--keep-prefs"]);
+            "--report-every", "2", "--report", "r.txt", "--log", "l.txt", "--keep-prefs", "--autopilot"]);
 
         Assert.Equal((12.5, 3.0, -4, 0.5, 2.0), (o.GameMinutes, o.WallMinutes, o.Seed, o.ForceEveryMinutes, o.ReportEveryMinutes));
-        Assert.Equal(("r.txt", "l.txt", true), (o.ReportPath, o.LogPath, o.KeepPrefs));
+        Assert.Equal(("r.txt", "l.txt", true, true), (o.ReportPath, o.LogPath, o.KeepPrefs, o.Autopilot));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class SoakVerdictTests
         var loads = new Dictionary<string, int>();
         foreach (var s in samples)
             if (s.Kind == SampleKind.Load) loads[s.Scene] = loads.GetValueOrDefault(s.Scene) + 1;
-        return new SoakResult(samples, log ?? new LogTally(), visit ?? ["0 A", "1 B"], loads, new Dictionary<string, double>(),
+        return new SoakResult(samples, log ?? new LogTally(), visit ?? ["0 A", "1 B"], loads, new Dictionary<string, double>(), new Dictionary<string, double>(), 0, 0,
             Frames: 0, GameSeconds: 0, WallSeconds: 0, StoppedByWallTime: false, Restarts: 0, Crashes: crashes, ForcedLoads: 0,
             Presses: 0, AimedPresses: 0, KeyPresses: 0, AddressesOpened: 0, StoreProblems: storeProblems ?? []);
     }

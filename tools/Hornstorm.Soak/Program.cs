@@ -33,10 +33,11 @@ try
         options.Seed,
         options.ForceEveryMinutes * 60,
         options.ReportEveryMinutes * 60,
+        options.Autopilot,
         file);
     var result = new SoakRun(settings, Console.Out).Run();
     var verdict = SoakVerdict.Judge(result);
-    string report = SoakReport.Write(result, verdict, options.Seed, options.KeepPrefs ? folder : "(temporary, removed)");
+    string report = SoakReport.Write(result, verdict, options.Seed, options.Autopilot, options.KeepPrefs ? folder : "(temporary, removed)");
     Console.WriteLine();
     Console.Write(report);
     if (options.ReportPath is { } reportPath) File.WriteAllText(reportPath, report);

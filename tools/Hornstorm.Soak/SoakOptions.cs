@@ -14,6 +14,7 @@ internal sealed class SoakOptions
           --seed N           seed of the random player and of the game (default 1)
           --force-every N    game minutes between loads of the least visited scene, forced by the soak (default 1)
           --report-every N   game minutes between interval samples (default 5)
+          --autopilot        let the autopilot play the levels over the random input, so levels end cleared too
           --report PATH      also write the report to this file
           --log PATH         write the game's whole log to this file
           --keep-prefs       keep the temporary preference folder (its path is in the report)
@@ -28,6 +29,7 @@ internal sealed class SoakOptions
     public string? ReportPath { get; private set; }
     public string? LogPath { get; private set; }
     public bool KeepPrefs { get; private set; }
+    public bool Autopilot { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -41,6 +43,7 @@ internal sealed class SoakOptions
             {
                 case "--help": o.ShowHelp = true; break;
                 case "--keep-prefs": o.KeepPrefs = true; break;
+                case "--autopilot": o.Autopilot = true; break;
                 case "--minutes": o.GameMinutes = Positive(arg, Value(args, ref i)); break;
                 case "--wall-minutes": o.WallMinutes = Positive(arg, Value(args, ref i)); break;
                 case "--force-every": o.ForceEveryMinutes = Positive(arg, Value(args, ref i)); break;

@@ -21,21 +21,23 @@ internal static class SoakReport
         $"{s.LiveObjects} objects, {s.PendingCalls} pending calls, heap {MiB(s.ManagedBytes)}, working set {MiB(s.WorkingSetBytes)}, " +
         $"{s.ErrorLines} error lines, {loads} loads, {restarts} restarts";
 
-    public static string Write(SoakResult r, Verdict v, int seed, string prefsFolder)
+    public static string Write(SoakResult r, Verdict v, int seed, bool autopilot, string prefsFolder)
     {
         var b = new StringBuilder();
-        b.AppendLine($"Hornstorm soak, seed {seed}");
+        b.AppendLine($"Hornstorm soak, seed {seed}, random input{(autopilot ? " with the autopilot in the levels" : "")}");
         b.AppendLine($"Ran {F(r.GameSeconds / 60, "0.0")} game minutes ({r.Frames} frames of 1/60 s) in {F(r.WallSeconds, "0.0")} s of wall time " +
                      $"({F(r.Frames / Math.Max(r.WallSeconds, 1e-3), "0")} frames/s, {F(r.GameSeconds / Math.Max(r.WallSeconds, 1e-3), "0.0")}x real time); " +
                      $"stopped on {(r.StoppedByWallTime ? "the wall-time limit" : "game time")}.");
         b.AppendLine("Times below are game time: frames x 1/60 s, counted by the soak across restarts (the game's time scale aside).");
         b.AppendLine($"Restarts: {r.Restarts} ({r.Crashes} after an exception escaped the frame, the rest after a quit). Loads forced by the soak: {r.ForcedLoads}. " +
                      $"Presses: {r.Presses} ({r.AimedPresses} aimed at a shown control). Key presses: {r.KeyPresses}. Store pages asked for: {r.AddressesOpened}.");
+        b.AppendLine($"Levels ended: {r.LevelsCleared} cleared, {r.LevelsFailed} failed.");
         b.AppendLine($"Preference store: {prefsFolder}");
         b.AppendLine();
 
-        b.AppendLine("Just after each load, per scene (first/last/max; kept = objects kept across loads; heap after a full collection, first/min/last):");
-        b.AppendLine($"  {"scene",-22} {"loads",5} {"forced",6} {"minutes",7}  {"own objects",-16} {"kept",-10} {"pending calls",-14} {"heap MiB",-18}");
+        b.AppendLine("Per scene: game minutes in it, and of those in play (a level's play screen, not paused).");
+        b.AppendLine("Just after each load: first/last/max; kept = objects kept across loads; heap after a full collection, first/min/last.");
+        b.AppendLine($"  {"scene",-22} {"loads",5} {"forced",6} {"minutes",7} {"in play",7}  {"own objects",-16} {"kept",-10} {"pending calls",-14} {"heap MiB",-18}");
         foreach (var (scene, loads) in SoakVerdict.LoadsByScene(r.Samples))
         {
             int forced = 0, maxObjects = 0, maxKept = 0, maxPending = 0;
@@ -50,7 +52,7 @@ internal static class SoakReport
             }
             var first = loads[0];
             var last = loads[^1];
-            b.AppendLine($"  {scene,-22} {loads.Count,5} {forced,6} {F(r.SecondsPerScene.GetValueOrDefault(scene) / 60, "0.0"),7}  {$"{Own(first)}/{Own(last)}/{maxObjects}",-16} " +
+            b.AppendLine($"  {scene,-22} {loads.Count,5} {forced,6} {F(r.SecondsPerScene.GetValueOrDefault(scene) / 60, "0.0"),7} {F(r.PlaySecondsPerScene.GetValueOrDefault(scene) / 60, "0.0"),7}  {$"{Own(first)}/{Own(last)}/{maxObjects}",-16} " +
                          $"{$"{first.PersistentObjects}/{last.PersistentObjects}/{maxKept}",-10} " +
                          $"{$"{first.PendingCalls}/{last.PendingCalls}/{maxPending}",-14} {$"{Mb(first.ManagedBytes)}/{Mb(minHeap)}/{Mb(last.ManagedBytes)}",-18}");
         }

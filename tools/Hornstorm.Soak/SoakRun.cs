@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hornstorm.Game;
+using Hornstorm.Game.Autopilot;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Device;
 using Hornstorm.Platform.Prefs;
@@ -30,6 +31,8 @@ internal sealed class SoakRun
     private readonly List<SoakSample> _samples = new();
     private readonly Dictionary<string, int> _loads = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> _framesIn = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _playIn = new(StringComparer.Ordinal);
+    private readonly PlayWatch _play = new();
     private string? _scene;
     private long _sceneSince;
     private GameRuntime? _runtime;
@@ -91,7 +94,7 @@ internal sealed class SoakRun
         _wall.Stop();
 
         return new SoakResult(
-            _samples, _tally, VisitLabels(), new Dictionary<string, int>(_loads), SecondsIn(), _frames, GameSeconds,
+            _samples, _tally, VisitLabels(), new Dictionary<string, int>(_loads), Seconds(_framesIn), Seconds(_playIn), _play.Cleared, _play.Failed, _frames, GameSeconds,
             _wall.Elapsed.TotalSeconds, stoppedByWall, _restarts, _crashes, _forcedLoads, _player.Presses, _player.AimedPresses,
             _player.KeyPresses, _urls.Opened, StoreProblems());
     }
@@ -113,6 +116,7 @@ internal sealed class SoakRun
             crashed = true;
         }
         _frames++;
+        _play.Observe();
         if (runtime.GetSystem<SceneWatch>().TakeLoad()) NoteLoad(forced: false);
         if (!crashed && !runtime.QuitRequested) return;
         Stop();
@@ -139,6 +143,8 @@ internal sealed class SoakRun
         DeviceInfo.For(runtime).UrlOpener = _urls;
         runtime.GetSystem<SceneWatch>();
         _player.Attach(runtime);
+        // Between the random player and the input layer: it plays the levels, the random player the rest.
+        if (_settings.Autopilot) runtime.GetSystem<RampageAutopilot>();
         if (!runtime.LoadSceneNow(0)) throw new InvalidOperationException("Scene 0 is not registered");
         runtime.GetSystem<SceneWatch>().TakeLoad();
         NoteLoad(forced: false);
@@ -192,14 +198,19 @@ internal sealed class SoakRun
 
     private void CloseSceneSpan()
     {
-        if (_scene is not null) _framesIn[_scene] = _framesIn.GetValueOrDefault(_scene) + (_frames - _sceneSince);
+        if (_scene is not null)
+        {
+            _framesIn[_scene] = _framesIn.GetValueOrDefault(_scene) + (_frames - _sceneSince);
+            _playIn[_scene] = _playIn.GetValueOrDefault(_scene) + _play.TakePlayFrames();
+        }
         _sceneSince = _frames;
+        _play.TakePlayFrames();
     }
 
-    private Dictionary<string, double> SecondsIn()
+    private static Dictionary<string, double> Seconds(Dictionary<string, long> frames)
     {
         var seconds = new Dictionary<string, double>(StringComparer.Ordinal);
-        foreach (var (scene, frames) in _framesIn) seconds[scene] = frames * (double)Frame;
+        foreach (var (scene, count) in frames) seconds[scene] = count * (double)Frame;
         return seconds;
     }
 

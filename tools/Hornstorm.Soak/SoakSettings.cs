@@ -12,4 +12,5 @@ internal sealed record SoakSettings(
     int Seed = 1,
     double ForceEverySeconds = 60,
     double IntervalSeconds = 300,
+    bool Autopilot = false,
     ILogSink? ExtraLogSink = null);
