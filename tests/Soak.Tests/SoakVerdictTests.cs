@@ -43,6 +43,7 @@ public sealed class SoakVerdictTests
         "pending calls climb" => Result(Alternating((s, i) => s with { PendingCalls = 2 + i })),
         "heap climbs" => Result(Alternating((s, i) => s with { ManagedBytes = (10 + 2 * i) * MiB })),
         "heap fills caches until every scene has loaded" => Result(WarmingUp()),
+        "heap steps up once, later" => Result(Alternating((s, i) => s with { ManagedBytes = (i < 4 ? 10 : 14) * MiB })),
         "working set climbs" => Result(Alternating((s, i) => s with { WorkingSetBytes = (80 + 30 * i) * MiB })),
         "a shared object made twice" => Result(Alternating((s, i) => i == 5 ? s with { KeptRoots = [.. s.KeptRoots, new KeptRoot("Ads", 3)] } : s)),
         "a scene never loaded" => Result(Alternating(), visit: ["0 A", "1 B", "2 C"]),
@@ -74,7 +75,8 @@ public sealed class SoakVerdictTests
     [InlineData("scene objects climb", "scene 1 B: its own objects grow")]
     [InlineData("kept objects climb", "objects kept across loads grow")]
     [InlineData("pending calls climb", "pending delayed calls grow")]
-    [InlineData("heap climbs", "the managed heap just after its loads grows")]
+    [InlineData("heap steps up once, later", null)]
+    [InlineData("heap climbs", "the managed heap just after its loads climbs")]
     [InlineData("working set climbs", "the working set grows")]
     [InlineData("a shared object made twice", "two objects named Ads are kept across loads")]
     [InlineData("a scene never loaded", "scene 2 C was never loaded")]

@@ -9,8 +9,9 @@ namespace Hornstorm.Soak;
 /// difference, such as a banner that is up or not, passes; a steady climb does not);</item>
 /// <item>of the objects kept across loads, the same way per scene, and two kept roots of one name
 /// (a shared object made again instead of found);</item>
-/// <item>of the managed heap just after the loads of a scene and of the working set, beyond a little
-/// slack, once every scene has loaded (the first visits fill the caches that live for the process).</item>
+/// <item>of the managed heap just after the loads of a scene, climbing through each third of them, and
+/// of the working set, beyond a little slack; both once every scene has loaded (the first visits fill
+/// the caches that live for the process, and some fill later, once, in a step).</item>
 /// </list>
 /// </summary>
 internal static class SoakVerdict
@@ -18,7 +19,10 @@ internal static class SoakVerdict
     /// <summary>Loads of one scene below which its growth is not judged.</summary>
     public const int MinLoadsToJudge = 3;
 
-    /// <summary>Heap growth allowed between the halves of a scene's loads: a twentieth plus 1 MiB (pools and buffers that grow in steps).</summary>
+    /// <summary>Loads of one scene, once every scene has loaded, below which its heap is not judged (two per third).</summary>
+    public const int MinLoadsToJudgeHeap = 6;
+
+    /// <summary>Heap growth allowed from one third of a scene's loads to the next: a twentieth plus 1 MiB.</summary>
     public static long HeapSlack(long early) => early / 20 + 1L * 1024 * 1024;
 
     /// <summary>Working-set growth allowed over the run: a quarter plus 32 MiB (the runtime grows its heap and code space in steps).</summary>
@@ -57,7 +61,7 @@ internal static class SoakVerdict
         {
             var warmSamples = result.Samples.Skip(warm + 1).ToList();
             foreach (var (scene, loads) in LoadsByScene(warmSamples))
-                if (loads.Count >= MinLoadsToJudge) CheckHeap(scene, loads, failures);
+                if (loads.Count >= MinLoadsToJudgeHeap) CheckHeap(scene, loads, failures);
                 else notes.Add($"scene {scene}: {loads.Count} load(s) once every scene had loaded, too few to judge its heap");
             CheckWorkingSet(warmSamples, failures);
         }
@@ -117,15 +121,20 @@ internal static class SoakVerdict
 
     private static void CheckHeap(string scene, List<SoakSample> loads, List<string> failures)
     {
-        int half = loads.Count / 2;
-        long early = long.MaxValue, late = long.MaxValue;
-        for (int i = 0; i < loads.Count; i++)
-        {
-            if (i < half) early = Math.Min(early, loads[i].ManagedBytes);
-            else late = Math.Min(late, loads[i].ManagedBytes);
-        }
-        if (late > early + HeapSlack(early))
-            failures.Add($"scene {scene}: the managed heap just after its loads grows from {SoakReport.MiB(early)} to {SoakReport.MiB(late)}");
+        // The least reading of each third of the loads: a cache that fills once steps up between two
+        // thirds and stays; a leak climbs through all three.
+        int n = loads.Count;
+        long first = LeastHeap(loads, 0, n / 3), second = LeastHeap(loads, n / 3, 2 * n / 3), third = LeastHeap(loads, 2 * n / 3, n);
+        if (second > first + HeapSlack(first) && third > second + HeapSlack(second))
+            failures.Add($"scene {scene}: the managed heap just after its loads climbs through the run " +
+                         $"({SoakReport.MiB(first)}, then {SoakReport.MiB(second)}, then {SoakReport.MiB(third)})");
+    }
+
+    private static long LeastHeap(List<SoakSample> loads, int from, int to)
+    {
+        long least = long.MaxValue;
+        for (int i = from; i < to; i++) least = Math.Min(least, loads[i].ManagedBytes);
+        return least;
     }
 
     private static void CheckWorkingSet(IReadOnlyList<SoakSample> samples, List<string> failures)
