@@ -23,7 +23,10 @@ public class AnalyticsManager : Component
 
     protected override void OnCreate()
     {
-        if (instance is { IsDestroyed: false } && instance != this) Destroy(Object);
+        // Search rather than trust the field, which stays empty until an event is logged: else every
+        // level visited in the meantime would keep one more facade. The field itself still registers lazily.
+        var shared = instance is { IsDestroyed: false } ? instance : Runtime.FindFirst<AnalyticsManager>();
+        if (shared is not null && shared != this) Destroy(Object);
     }
 
     protected override void OnStart() => Runtime.Loader.MakePersistent(Object);

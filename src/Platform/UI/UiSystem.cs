@@ -139,6 +139,8 @@ public sealed class UiSystem : RuntimeSystem
     {
         for (int i = _keyPresses.Count - 1; i >= 0; i--)
         {
+            // A click may hide another held button, whose press is then cut short and taken off this list.
+            if (i >= _keyPresses.Count) continue;
             var (key, button) = _keyPresses[i];
             if (input.GetKey(key)) continue;
             _keyPresses.RemoveAt(i);

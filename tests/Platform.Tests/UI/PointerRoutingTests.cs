@@ -184,4 +184,24 @@ public sealed class PointerRoutingTests
         rig.Keys();
         Assert.Equal("down,up,click", underEvents());
     }
+    [Fact]
+    public void Shortcut_ReleaseWhoseClickHidesTheOtherHeldButton_CutsThatPressShortWithoutThrowing()
+    {
+        var rig = new UiRig();
+        var accept = rig.Button("Accept", UiAnchors.Left, new Vector2(200f, 0f), Size);
+        var decline = rig.Button("Decline", UiAnchors.Right, new Vector2(-200f, 0f), Size);
+        accept.Shortcut = Key.Enter;
+        decline.Shortcut = Key.Escape;
+        // Either answer closes the whole form, as a dialog's two buttons do.
+        accept.OnClick.AddListener(() => decline.Object.SetActive(false));
+        decline.OnClick.AddListener(() => accept.Object.SetActive(false));
+        var acceptEvents = UiRig.Record(accept);
+        var declineEvents = UiRig.Record(decline);
+
+        rig.Keys(Key.Enter, Key.Escape);
+        rig.Keys();
+
+        Assert.Equal(new[] { "down,up", "down,up,click" }, new[] { acceptEvents(), declineEvents() }.Order());
+        Assert.Empty(rig.Log.Errors);
+    }
 }
