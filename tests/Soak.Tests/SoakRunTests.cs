@@ -66,7 +66,7 @@ public sealed class SoakRunTests : IDisposable
     }
 
     /// <summary>Throws out of the frame once, as no component tick can (their exceptions are caught).</summary>
-    private sealed class BreaksTheFrameOnce(Func<bool> first) : RuntimeSystem
+    private sealed class BreaksTheFrameOnce(Func<bool> first) : RuntimeSystem(SystemOrder.Drivers)
     {
         public override void FrameStart()
         {
@@ -78,7 +78,7 @@ public sealed class SoakRunTests : IDisposable
     public void Run_ExceptionEscapingTheFrame_IsCountedLogged_AndTheGameStartsAgain()
     {
         int thrown = 0;
-        var result = Run(s => s.Register(0, "Home", rt => rt.SetService(new BreaksTheFrameOnce(() => thrown++ == 0))),
+        var result = Run(s => s.Register(0, "Home", rt => rt.AddSystem(new BreaksTheFrameOnce(() => thrown++ == 0))),
             ["0"], seconds: 1, forceEvery: 100);
 
         Assert.Equal((1, 1, 2), (result.Crashes, result.Restarts, result.LoadsPerScene["0 Home"]));
@@ -108,11 +108,11 @@ public sealed class SoakRunTests : IDisposable
                     for (int i = 0; i < loads; i++) rt.CreateObject("Litter");
                     break;
                 case "kept objects":
-                    rt.MakePersistent(rt.CreateObject("Keeper"));
+                    rt.Loader.MakePersistent(rt.CreateObject("Keeper"));
                     break;
                 case "pending calls":
-                    var keeper = rt.FindByName("Keeper") ?? rt.CreateObject("Keeper");
-                    rt.MakePersistent(keeper);
+                    var keeper = rt.Query.FindByName("Keeper") ?? rt.CreateObject("Keeper");
+                    rt.Loader.MakePersistent(keeper);
                     (keeper.GetComponent<Idle>() ?? keeper.AddComponent<Idle>()).Forget();
                     break;
             }

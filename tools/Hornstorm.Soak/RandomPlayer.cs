@@ -138,7 +138,7 @@ internal sealed class RandomPlayer : IRawInputSource
     {
         point = default;
         if (_runtime is null) return false;
-        _runtime.FindAll(_controls);
+        _runtime.Query.FindAll(_controls);
         for (int i = _controls.Count - 1; i >= 0; i--)
             if (!_controls[i].IsActiveAndEnabled || !_controls[i].Interactable) _controls.RemoveAt(i);
         if (_controls.Count == 0) return false;

@@ -145,7 +145,7 @@ internal sealed class SoakRun
         _player.Attach(runtime);
         // Between the random player and the input layer: it plays the levels, the random player the rest.
         if (_settings.Autopilot) runtime.GetSystem<RampageAutopilot>();
-        if (!runtime.LoadSceneNow(0)) throw new InvalidOperationException("Scene 0 is not registered");
+        if (!runtime.Loader.LoadSceneNow(0)) throw new InvalidOperationException("Scene 0 is not registered");
         runtime.GetSystem<SceneWatch>().TakeLoad();
         NoteLoad(forced: false);
     }
@@ -166,7 +166,7 @@ internal sealed class SoakRun
         var visit = _settings.Visit;
         int start = 0;
         for (int i = 0; i < visit.Count; i++)
-            if (SceneLabel.Of(runtime.Scenes, visit[i]) == current) start = i + 1;
+            if (SceneLabel.Of(runtime.Loader.Scenes, visit[i]) == current) start = i + 1;
 
         // The fewest loads wins; ties go to the next one after the current scene, so the order turns.
         string? pick = null;
@@ -174,11 +174,11 @@ internal sealed class SoakRun
         for (int n = 0; n < visit.Count; n++)
         {
             string target = visit[(start + n) % visit.Count];
-            int loads = _loads.GetValueOrDefault(SceneLabel.Of(runtime.Scenes, target));
+            int loads = _loads.GetValueOrDefault(SceneLabel.Of(runtime.Loader.Scenes, target));
             if (loads < fewest) (pick, fewest) = (target, loads);
         }
         if (pick is null) return;
-        bool loaded = int.TryParse(pick, out int index) ? runtime.LoadSceneNow(index) : runtime.LoadSceneNow(pick);
+        bool loaded = int.TryParse(pick, out int index) ? runtime.Loader.LoadSceneNow(index) : runtime.Loader.LoadSceneNow(pick);
         runtime.GetSystem<SceneWatch>().TakeLoad();
         if (loaded)
         {

@@ -25,7 +25,7 @@ public class AnalyticsManager : Component
     {
         // Search rather than trust the field, which stays empty until an event is logged: else every
         // level visited in the meantime would keep one more facade. The field itself still registers lazily.
-        var shared = instance is { IsDestroyed: false } ? instance : Runtime.FindFirst<AnalyticsManager>();
+        var shared = instance is { IsDestroyed: false } ? instance : Runtime.Query.FindFirst<AnalyticsManager>();
         if (shared is not null && shared != this) Destroy(Object);
     }
 

@@ -67,17 +67,17 @@ public sealed class AnalyticsTests : GameFixture
     [Fact]
     public void LevelCopies_WhenNothingHasLookedUpTheSharedOneYet_StillDestroyThemselves()
     {
-        Runtime.Scenes.Register(0, "Opening", r => r.CreateObject("analytics").AddComponent<AnalyticsManager>());
-        Runtime.Scenes.Register(1, "Level", r => r.CreateObject("analytics copy").AddComponent<AnalyticsManager>());
-        Runtime.LoadSceneNow(0);
+        Runtime.Loader.Scenes.Register(0, "Opening", r => r.CreateObject("analytics").AddComponent<AnalyticsManager>());
+        Runtime.Loader.Scenes.Register(1, "Level", r => r.CreateObject("analytics copy").AddComponent<AnalyticsManager>());
+        Runtime.Loader.LoadSceneNow(0);
         Runtime.Step(1 / 60f);
         for (int load = 0; load < 2; load++)
         {
-            Runtime.LoadSceneNow(1);
+            Runtime.Loader.LoadSceneNow(1);
             Runtime.Step(1 / 60f);
         }
 
-        var kept = Assert.Single(Runtime.FindAll<AnalyticsManager>());
+        var kept = Assert.Single(Runtime.Query.FindAll<AnalyticsManager>());
         Assert.Equal("analytics", kept.Object.Name);
     }
 
