@@ -70,4 +70,23 @@ public sealed class ConsentTests : AdTestBed
         Assert.True(Services.Consent.Accepted);
         Assert.Equal(1, Runtime.Loader.ActiveSceneIndex);
     }
+
+    [Fact]
+    public void ConsentScene_WhileAnotherPanelHoldsTheScreen_AsksAgainOnceItHasGone()
+    {
+        Runtime.Loader.Scenes.Register(1, "Menu", r => r.CreateObject("menu"));
+        Runtime.Loader.Scenes.Register(-1, PrimaryConsentScene.Name, PrimaryConsentScene.Build);
+        Services.Primary.OpenAdInspector(_ => { });
+        Runtime.Loader.LoadSceneNow(PrimaryConsentScene.Name);
+        Runtime.StepSeconds(1);
+        Assert.Null(Stage.Consent);
+        Assert.Equal(-1, Runtime.Loader.ActiveSceneIndex);
+
+        Stage.Inspector!.Close();
+        Runtime.StepSeconds(1);
+        Assert.IsType<ConsentPrompt>(Stage.Consent).Accept();
+        Runtime.StepSeconds(0.1);
+        Assert.Equal(1, Runtime.Loader.ActiveSceneIndex);
+        Assert.Empty(LogSink.Errors);
+    }
 }
