@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);
-        _world.NarrowPhaseFilter = new TriggerPairFilter(_world.NarrowPhaseFilter);
+        _world.BroadPhaseFilter = new TriggerPairFilter();
         _contactTracker = new ContactTracker(_owners);
         _rayPre = RayPre;
         _rayPost = RayPost;
@@ -199,6 +199,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
         if (c.Id == 0) c.Id = _nextColliderId++;
         c.Proxy = ownerProxy;
+        ownerProxy.PlacedForPass = _triggerTracker.Pass;
         ownerProxy.Colliders.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
         for (int i = 0; i < _scratchShapes.Count; i++)
@@ -279,6 +280,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             p.Version = t.Version;
             p.Jitter.Position = t.Position.ToJ();
             p.Jitter.Orientation = t.Rotation.ToJ();
+            p.PlacedForPass = _triggerTracker.Pass;
             if (p.Body is null) p.Moved = true;
             else p.Wake();
             var scale = JitterMath.LossyScale(t.WorldMatrix);

@@ -19,6 +19,9 @@ internal sealed class TriggerTracker
 
     public int PairCount => _inside.Count;
 
+    /// <summary>Numbers the passes, so that bodies can say whether code placed them since the last one.</summary>
+    public int Pass { get; private set; } = 1;
+
     /// <summary>Finds entries and exits for this step; <see cref="Dispatch"/> then delivers them.</summary>
     public void Update(List<Collider> triggers, DynamicTree tree, Dictionary<ulong, Collider> owners)
     {
@@ -45,7 +48,15 @@ internal sealed class TriggerTracker
                     // Two statics that never moved cannot start overlapping: not reported.
                     if (!triggerMoves && otherBody is null && !Moved(other)) continue;
                     long key = Key(trigger, other);
-                    if (_seen.Contains(key) || !Overlap(shape, otherShape)) continue;
+                    if (_seen.Contains(key)) continue;
+                    // Neither side has moved (asleep, or static and left alone): the pair stays as it was. A body
+                    // that falls asleep inside keeps its place there instead of leaving.
+                    if (trigger.Proxy!.IsStillFor(Pass) && other.Proxy!.IsStillFor(Pass))
+                    {
+                        if (_inside.ContainsKey(key)) _seen.Add(key);
+                        continue;
+                    }
+                    if (!Overlap(shape, otherShape)) continue;
                     _seen.Add(key);
                     if (_inside.TryAdd(key, (trigger, other))) _events.Add((trigger, other, true));
                 }
@@ -60,6 +71,7 @@ internal sealed class TriggerTracker
             _events.Add((pair.Value.A, pair.Value.B, false));
         }
         for (int i = 0; i < _ended.Count; i++) _inside.Remove(_ended[i]);
+        Pass++;
     }
 
     /// <summary>Runs the handlers of both sides for every entry and exit found, in order.</summary>
