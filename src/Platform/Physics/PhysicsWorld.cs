@@ -82,7 +82,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         // Static holders under bodies that just moved (a trigger carried by a body) follow before the overlap test.
         SyncFromTransforms(_holders);
         _contactTracker.Update();
-        _triggerTracker.Update(_triggers, _world.DynamicTree, _owners);
+        _triggerTracker.Update(_triggers, _world, _owners);
         _contactTracker.Dispatch();
         _triggerTracker.Dispatch();
     }
@@ -210,7 +210,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
         if (c.Id == 0) c.Id = _nextColliderId++;
         c.Proxy = ownerProxy;
-        ownerProxy.PlacedForPass = _triggerTracker.Pass;
+        _triggerTracker.MarkPlaced(ownerProxy);
         ownerProxy.Colliders.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
         for (int i = 0; i < _scratchShapes.Count; i++)
@@ -293,7 +293,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             p.Version = t.Version;
             p.Jitter.Position = t.Position.ToJ();
             p.Jitter.Orientation = t.Rotation.ToJ();
-            p.PlacedForPass = _triggerTracker.Pass;
+            _triggerTracker.MarkPlaced(p);
             if (p.Body is null) p.Moved = true;
             else p.Wake();
             var scale = JitterMath.LossyScale(t.WorldMatrix);

@@ -192,17 +192,40 @@ public sealed class PhysicsCallbackTests
 
     public enum Resting { FallsAsleepInside, ZoneMovedOnto, ZoneMovedOff, ZoneSwitchedOn, KinematicMovedIn, KinematicMovedOut }
 
+    public static IEnumerable<object[]> RestingCases()
+    {
+        var rows = new (Resting How, string[] Expected)[]
+        {
+            (Resting.FallsAsleepInside, ["enter"]),
+            (Resting.ZoneMovedOnto, ["enter"]),
+            (Resting.ZoneMovedOff, ["enter", "exit"]),
+            (Resting.ZoneSwitchedOn, ["enter"]),
+            (Resting.KinematicMovedIn, ["enter"]),
+            (Resting.KinematicMovedOut, ["enter", "exit"]),
+        };
+        // Each with and without a crowd of moving bodies elsewhere, large enough that the pass searches differently.
+        foreach (var (how, expected) in rows)
+        {
+            yield return new object[] { how, expected, false };
+            yield return new object[] { how, expected, true };
+        }
+    }
+
     [Theory]
-    [InlineData(Resting.FallsAsleepInside, new[] { "enter" })]
-    [InlineData(Resting.ZoneMovedOnto, new[] { "enter" })]
-    [InlineData(Resting.ZoneMovedOff, new[] { "enter", "exit" })]
-    [InlineData(Resting.ZoneSwitchedOn, new[] { "enter" })]
-    [InlineData(Resting.KinematicMovedIn, new[] { "enter" })]
-    [InlineData(Resting.KinematicMovedOut, new[] { "enter", "exit" })]
-    public void Trigger_ThingAtRest_StaysInsideUntilCodeMovesEitherSide(Resting how, string[] expected)
+    [MemberData(nameof(RestingCases))]
+    public void Trigger_ThingAtRest_StaysInsideUntilCodeMovesEitherSide(Resting how, string[] expected, bool crowd)
     {
         var s = new PhysicsScene();
         s.Ground();
+        var drifting = new List<RigidBody>();
+        int crowdSize = crowd ? TriggerTracker.ScanLimit + 1 : 0;
+        for (int i = 0; i < crowdSize; i++)
+        {
+            var b = s.Dynamic<SphereCollider>($"drifter{i}", new Vector3(100f + 2f * i, 5f, 0f));
+            b.UseGravity = false;
+            b.Velocity = new Vector3(0f, 0f, 1f);
+            drifting.Add(b);
+        }
         bool kinematic = how is Resting.KinematicMovedIn or Resting.KinematicMovedOut;
         bool startsInside = how is Resting.FallsAsleepInside or Resting.ZoneMovedOff or Resting.ZoneSwitchedOn or Resting.KinematicMovedOut;
         // Clear of the ground, which a zone moved by code would otherwise report too.
@@ -220,6 +243,7 @@ public sealed class PhysicsCallbackTests
 
         s.Seconds(4);
         if (!kinematic) Assert.True(thing.IsSleeping, "the crate should be asleep before anything else happens");
+        Assert.All(drifting, b => Assert.False(b.IsSleeping));
 
         switch (how)
         {
