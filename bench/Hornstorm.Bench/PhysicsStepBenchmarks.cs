@@ -9,9 +9,12 @@ namespace Hornstorm.Bench;
 /// One physics step of 300 dynamic boxes and a capsule character walking on a static ground, with eight
 /// trigger zones whose handlers count entries and exits: four on the character's path, four holding resting
 /// boxes. Side by side with the same bodies in a plain library world (the baseline: the Ratio column is our
-/// step's cost over the library's). "Awake" forbids sleeping (the cost of a scene where everything is in
-/// play); otherwise the boxes settle and sleep. The character walks clear of the boxes, so that a settled
-/// scene stays settled in both worlds and they are compared in the same state.
+/// step's cost over the library's). <see cref="SceneKind.Settled"/>: the boxes settle and sleep.
+/// <see cref="SceneKind.Awake"/> forbids sleeping (the cost of a scene where everything is in play), with
+/// worker threads as the step chooses them; <see cref="SceneKind.AwakeOneThread"/> is the same on one
+/// thread, which shows our layer's own cost apart from the threads' waking up after it. The character walks
+/// clear of the boxes, so that a settled scene stays settled in both worlds and they are compared in the
+/// same state.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -26,8 +29,14 @@ public class PhysicsStepBenchmarks
     private int _step;
     private int _rawStep;
 
-    [Params(false, true)]
-    public bool Awake { get; set; }
+    public enum SceneKind { Settled, Awake, AwakeOneThread }
+
+    [Params(SceneKind.Settled, SceneKind.Awake, SceneKind.AwakeOneThread)]
+    public SceneKind Scene { get; set; }
+
+    private bool Awake => Scene != SceneKind.Settled;
+
+    private int ThreadedFrom => Scene == SceneKind.AwakeOneThread ? int.MaxValue : PhysicsWorld.DefaultThreadedStepBodies;
 
     /// <summary>15 × 10 boxes on a grid beside the character's circle, in two loose layers, one resting on the other.</summary>
     internal static Vector3 BoxPosition(int i) =>
@@ -46,6 +55,7 @@ public class PhysicsStepBenchmarks
         _runtime = new GameRuntime(seed: 1);
         _world = _runtime.GetSystem<PhysicsWorld>();
         _world.AllowSleeping = !Awake;
+        _world.ThreadedStepBodies = ThreadedFrom;
         _runtime.CreateObject("ground").AddComponent<GroundCollider>();
 
         for (int i = 0; i < Boxes; i++)
@@ -89,7 +99,7 @@ public class PhysicsStepBenchmarks
     [GlobalSetup(Target = nameof(RawJitter))]
     public void SetupRaw()
     {
-        _raw = new RawJitterScene(Awake);
+        _raw = new RawJitterScene(Awake, ThreadedFrom);
         for (int i = 0; i < 300; i++) RawJitter();
     }
 

@@ -17,9 +17,13 @@ internal sealed class RawJitterScene
 {
     private readonly World _world = new();
     private readonly JBody _character;
+    private readonly int _threadedFrom;
 
-    public RawJitterScene(bool awake)
+    /// <param name="awake">Forbids sleeping.</param>
+    /// <param name="threadedFrom">Awake bodies from which a step uses worker threads, as in our world.</param>
+    public RawJitterScene(bool awake, int threadedFrom)
     {
+        _threadedFrom = threadedFrom;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.AllowDeactivation = !awake;
 
@@ -48,7 +52,7 @@ internal sealed class RawJitterScene
         var walk = PhysicsStepBenchmarks.Walk(step, v.Y);
         _character.Velocity = walk.ToJ();
         // The same choice of threads as our step makes, by the library's own count of awake bodies.
-        _world.Step(GameTime.FixedStep, multiThread: _world.RawData.ActiveRigidBodies.Length >= PhysicsWorld.ThreadedStepBodies);
+        _world.Step(GameTime.FixedStep, multiThread: _world.RawData.ActiveRigidBodies.Length >= _threadedFrom);
     }
 
     private JBody CreateBody(JVector position)

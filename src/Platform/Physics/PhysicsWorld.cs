@@ -32,8 +32,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private int _nextColliderId = 1;
     private int _awakeBodies;
 
-    /// <summary>Awake dynamic bodies from which a step uses the library's worker threads.</summary>
-    internal const int ThreadedStepBodies = 128;
+    /// <summary>Awake dynamic bodies from which a step uses the library's worker threads, unless changed.</summary>
+    internal const int DefaultThreadedStepBodies = 128;
 
     public PhysicsWorld()
     {
@@ -68,6 +68,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     /// <summary>The library's world, for measuring it apart from our layer.</summary>
     internal World Simulation => _world;
+
+    /// <summary>Awake dynamic bodies from which a step uses worker threads (measuring sets it out of reach to stay on one thread).</summary>
+    internal int ThreadedStepBodies { get; set; } = DefaultThreadedStepBodies;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int TriggerPairCount => _triggerTracker.PairCount;
