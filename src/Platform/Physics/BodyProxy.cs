@@ -43,6 +43,15 @@ internal sealed class BodyProxy
     /// <summary>A static holder that code has moved at least once (so it may touch other statics).</summary>
     public bool Moved { get; set; }
 
+    /// <summary>The trigger pass at which the body was last placed by code or given new shapes (see <see cref="TriggerTracker.Pass"/>).</summary>
+    public int PlacedForPass { get; set; }
+
+    /// <summary>
+    /// Nothing about the body can have changed since the last trigger pass: it is asleep or static, and code
+    /// has neither moved it nor reshaped it since. Its overlaps stand as they were.
+    /// </summary>
+    public bool IsStillFor(int pass) => PlacedForPass != pass && (Body is null || !Jitter.IsActive);
+
     public bool MassDirty { get; set; }
 
     public bool IsDynamic => Body is { IsKinematic: false };

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly World _world;
     private readonly List<BodyProxy> _proxies = new();
     private readonly List<BodyProxy> _bodyProxies = new();
+    private readonly List<BodyProxy> _holders = new();
+    private readonly List<RigidBody> _pushed = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _queuedColliders = new();
     private readonly List<RigidBody> _queuedBodies = new();
@@ -30,14 +32,14 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private int _nextColliderId = 1;
     private int _awakeBodies;
 
-    /// <summary>Awake dynamic bodies from which a step uses the library's worker threads.</summary>
-    internal const int ThreadedStepBodies = 128;
+    /// <summary>Awake dynamic bodies from which a step uses the library's worker threads, unless changed.</summary>
+    internal const int DefaultThreadedStepBodies = 128;
 
     public PhysicsWorld() : base(SystemOrder.Physics)
     {
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);
-        _world.NarrowPhaseFilter = new TriggerPairFilter(_world.NarrowPhaseFilter);
+        _world.BroadPhaseFilter = new TriggerPairFilter();
         _contactTracker = new ContactTracker(_owners);
         _rayPre = RayPre;
         _rayPost = RayPost;
@@ -67,6 +69,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>The library's world, for measuring it apart from our layer.</summary>
     internal World Simulation => _world;
 
+    /// <summary>Awake dynamic bodies from which a step uses worker threads (measuring sets it out of reach to stay on one thread).</summary>
+    internal int ThreadedStepBodies { get; set; } = DefaultThreadedStepBodies;
+
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int TriggerPairCount => _triggerTracker.PairCount;
 
@@ -78,9 +83,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _world.Step(step, multiThread: _awakeBodies >= ThreadedStepBodies);
         _awakeBodies = WriteBack();
         // Static holders under bodies that just moved (a trigger carried by a body) follow before the overlap test.
-        SyncFromTransforms();
+        SyncFromTransforms(_holders);
         _contactTracker.Update();
-        _triggerTracker.Update(_triggers, _world.DynamicTree, _owners);
+        _triggerTracker.Update(_triggers, _world, _owners);
         _contactTracker.Dispatch();
         _triggerTracker.Dispatch();
     }
@@ -106,10 +111,17 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         if (!_queuedBodies.Contains(b)) _queuedBodies.Add(b);
     }
 
+    /// <summary>Notes a body with a force or torque for the coming step, so that the step visits only those.</summary>
+    internal void QueuePush(RigidBody b)
+    {
+        b.PushQueued = true;
+        _pushed.Add(b);
+    }
+
     /// <summary>Brings the simulation up to date with code moves and with colliders and bodies switched on or off.</summary>
     private void Prepare()
     {
-        SyncFromTransforms();
+        SyncFromTransforms(_proxies);
         if (_queuedBodies.Count == 0 && _queuedColliders.Count == 0) return;
         for (int i = 0; i < _queuedBodies.Count; i++) UpdateBody(_queuedBodies[i]);
         _queuedBodies.Clear();
@@ -150,6 +162,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             proxy.Jitter.AngularVelocity = b.InitialAngularVelocity.ToJ();
             proxy.MassDirty = true;
             _bodyProxies.Add(proxy);
+            // A push given while the body was out of the world acts in its first step.
+            if (b.HasPendingPush && !b.PushQueued) QueuePush(b);
             // The body takes over the colliders of its object and of children without a body of their own.
             _scratchColliders.Clear();
             b.Object.GetComponentsInChildren(_scratchColliders);
@@ -199,6 +213,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
         if (c.Id == 0) c.Id = _nextColliderId++;
         c.Proxy = ownerProxy;
+        _triggerTracker.MarkPlaced(ownerProxy);
         ownerProxy.Colliders.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
         for (int i = 0; i < _scratchShapes.Count; i++)
@@ -247,12 +262,14 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         jitter.EndCollide += _contactTracker.OnEnd;
         var proxy = new BodyProxy(jitter, source, body);
         _proxies.Add(proxy);
+        if (body is null) _holders.Add(proxy);
         return proxy;
     }
 
     private void RemoveProxy(BodyProxy proxy)
     {
         _proxies.Remove(proxy);
+        if (proxy.Body is null) _holders.Remove(proxy);
         if (!proxy.Jitter.IsValid) return;
         // Bodies resting on this one must notice it is gone.
         WakeTouching(proxy.Jitter);
@@ -269,16 +286,17 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     // ----- the step -----
 
     /// <summary>Moves bodies whose transforms code has set, and re-shapes colliders whose scale changed.</summary>
-    private void SyncFromTransforms()
+    private void SyncFromTransforms(List<BodyProxy> proxies)
     {
-        for (int i = 0; i < _proxies.Count; i++)
+        for (int i = 0; i < proxies.Count; i++)
         {
-            var p = _proxies[i];
+            var p = proxies[i];
             var t = p.Source.Transform;
             if (t.Version == p.Version || p.Source.IsDestroyed) continue;
             p.Version = t.Version;
             p.Jitter.Position = t.Position.ToJ();
             p.Jitter.Orientation = t.Rotation.ToJ();
+            _triggerTracker.MarkPlaced(p);
             if (p.Body is null) p.Moved = true;
             else p.Wake();
             var scale = JitterMath.LossyScale(t.WorldMatrix);
@@ -293,10 +311,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>Forces and torques of the coming step, applied to velocity directly so that they act within it.</summary>
     private void ApplyPushes(float dt)
     {
-        for (int i = 0; i < _bodyProxies.Count; i++)
+        for (int i = 0; i < _pushed.Count; i++)
         {
-            var p = _bodyProxies[i];
-            var b = p.Body!;
+            var b = _pushed[i];
+            b.PushQueued = false;
+            // Out of the world (switched off, a template): the push waits until the body is back in.
+            if (b.Proxy is not { } p) continue;
             var force = b.PendingForce;
             var torque = b.PendingTorque;
             b.PendingForce = Vector3.Zero;
@@ -311,16 +331,18 @@ public sealed partial class PhysicsWorld : RuntimeSystem
                 body.AngularVelocity += JVector.Transform(torque.ToJ(), inverseInertia) * dt;
             }
         }
+        _pushed.Clear();
     }
 
     /// <summary>Writes the placement of every awake body (kinematic ones move by their velocity) to its transform; returns how many.</summary>
     private int WriteBack()
     {
         int awake = 0;
-        for (int i = 0; i < _bodyProxies.Count; i++)
+        // Only the library's awake bodies can have moved: a settled scene costs next to nothing here.
+        var active = _world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
         {
-            var p = _bodyProxies[i];
-            if (!p.Jitter.IsActive) continue;
+            if (active[i].Tag is not BodyProxy { Body: not null } p) continue;
             awake++;
             var t = p.Source.Transform;
             t.SetPositionAndRotation(p.Jitter.Position.ToNumerics(), p.Jitter.Orientation.ToNumerics());

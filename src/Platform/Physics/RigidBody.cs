@@ -131,6 +131,7 @@ public sealed class RigidBody : Component
     {
         if (!IsFinite(force)) return;
         PendingForce += force;
+        QueuePush();
         Proxy?.Wake();
     }
 
@@ -147,6 +148,7 @@ public sealed class RigidBody : Component
     {
         if (!IsFinite(torque)) return;
         PendingTorque += torque;
+        QueuePush();
         Proxy?.Wake();
     }
 
@@ -160,6 +162,11 @@ public sealed class RigidBody : Component
     internal Vector3 PendingTorque { get; set; }
     internal bool WarnedNoColliders { get; set; }
 
+    /// <summary>On the world's list of bodies with a force or torque for the coming step.</summary>
+    internal bool PushQueued { get; set; }
+
+    internal bool HasPendingPush => PendingForce != Vector3.Zero || PendingTorque != Vector3.Zero;
+
     /// <summary>The velocities to start from when the body enters the world.</summary>
     internal Vector3 InitialVelocity => _velocity;
     internal Vector3 InitialAngularVelocity => _angularVelocity;
@@ -170,6 +177,12 @@ public sealed class RigidBody : Component
         PendingForce = Vector3.Zero;
         PendingTorque = Vector3.Zero;
         WarnedNoColliders = false;
+        PushQueued = false;
+    }
+
+    private void QueuePush()
+    {
+        if (!PushQueued) Runtime.GetSystem<PhysicsWorld>().QueuePush(this);
     }
 
     protected internal override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().QueueBody(this);

@@ -1,19 +1,17 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Hornstorm.Platform.Physics;
 
-/// <summary>Keeps trigger volumes from producing contacts; every other pair goes through the library's own filter.</summary>
-internal sealed class TriggerPairFilter : INarrowPhaseFilter
+/// <summary>
+/// Drops every pair with a trigger volume before the library looks for contacts: the trigger pass does its
+/// own overlap test, so working out and throwing away their contact points each step is wasted. Runs on the
+/// library's worker threads in a threaded step; it only reads a flag fixed before the shapes were added.
+/// </summary>
+internal sealed class TriggerPairFilter : IBroadPhaseFilter
 {
-    private readonly INarrowPhaseFilter? _next;
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !IsTrigger(proxyA) && !IsTrigger(proxyB);
 
-    public TriggerPairFilter(INarrowPhaseFilter? next) => _next = next;
-
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-    {
-        if (shapeA.RigidBody.Tag is BodyProxy { IsTrigger: true } || shapeB.RigidBody.Tag is BodyProxy { IsTrigger: true }) return false;
-        return _next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
-    }
+    private static bool IsTrigger(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: BodyProxy { IsTrigger: true } };
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Hornstorm.Platform.Tests.Physics;
 
@@ -146,6 +149,114 @@ public sealed class PhysicsCallbackTests
         Assert.Equal(new[] { "enter", "exit" }, ballProbe.Triggers.Select(t => t.Kind));
         // The only contact the ball made was with the ground.
         Assert.Equal("ground", Assert.Single(ballProbe.Contacts).OtherObject.Name);
+    }
+
+    [Fact]
+    public void Trigger_Pairs_NeverReachTheLibrarysContactTest()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var zone = s.Static<BoxCollider>("food", new Vector3(0f, 1f, 0f));
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(3f, 2f, 3f);
+        var zoneProbe = zone.Object.AddComponent<PhysicsProbe>();
+        var ball = s.Dynamic<SphereCollider>("ball", new Vector3(0f, 4f, 0f), c => c.Radius = 0.3f);
+        s.Steps(1);
+        var recorder = new ContactTestRecorder(s.World.Simulation.NarrowPhaseFilter);
+        s.World.Simulation.NarrowPhaseFilter = recorder;
+
+        s.Seconds(2);
+
+        // The ball came to rest on the ground through the zone, and the zone heard it arrive.
+        Assert.InRange(ball.Transform.Position.Y, 0.25f, 0.31f);
+        Assert.True(recorder.Tested > 0, "the ball's pair with the ground should be tested for contact");
+        Assert.Equal(0, recorder.TriggerPairsTested);
+        Assert.Equal(new[] { "enter" }, zoneProbe.Triggers.Select(t => t.Kind));
+    }
+
+    /// <summary>Counts the pairs the library tests for contact, and those among them that hold a trigger.</summary>
+    private sealed class ContactTestRecorder(INarrowPhaseFilter? next) : INarrowPhaseFilter
+    {
+        public int Tested;
+        public int TriggerPairsTested;
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            Tested++;
+            if (IsTrigger(shapeA) || IsTrigger(shapeB)) TriggerPairsTested++;
+            return next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        }
+
+        private static bool IsTrigger(RigidBodyShape shape) => shape.RigidBody.Tag is BodyProxy { IsTrigger: true };
+    }
+
+    public enum Resting { FallsAsleepInside, ZoneMovedOnto, ZoneMovedOff, ZoneSwitchedOn, KinematicMovedIn, KinematicMovedOut }
+
+    public static IEnumerable<object[]> RestingCases()
+    {
+        var rows = new (Resting How, string[] Expected)[]
+        {
+            (Resting.FallsAsleepInside, ["enter"]),
+            (Resting.ZoneMovedOnto, ["enter"]),
+            (Resting.ZoneMovedOff, ["enter", "exit"]),
+            (Resting.ZoneSwitchedOn, ["enter"]),
+            (Resting.KinematicMovedIn, ["enter"]),
+            (Resting.KinematicMovedOut, ["enter", "exit"]),
+        };
+        // Each with and without a crowd of moving bodies elsewhere, large enough that the pass searches differently.
+        foreach (var (how, expected) in rows)
+        {
+            yield return new object[] { how, expected, false };
+            yield return new object[] { how, expected, true };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RestingCases))]
+    public void Trigger_ThingAtRest_StaysInsideUntilCodeMovesEitherSide(Resting how, string[] expected, bool crowd)
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var drifting = new List<RigidBody>();
+        int crowdSize = crowd ? TriggerTracker.ScanLimit + 1 : 0;
+        for (int i = 0; i < crowdSize; i++)
+        {
+            var b = s.Dynamic<SphereCollider>($"drifter{i}", new Vector3(100f + 2f * i, 5f, 0f));
+            b.UseGravity = false;
+            b.Velocity = new Vector3(0f, 0f, 1f);
+            drifting.Add(b);
+        }
+        bool kinematic = how is Resting.KinematicMovedIn or Resting.KinematicMovedOut;
+        bool startsInside = how is Resting.FallsAsleepInside or Resting.ZoneMovedOff or Resting.ZoneSwitchedOn or Resting.KinematicMovedOut;
+        // Clear of the ground, which a zone moved by code would otherwise report too.
+        var inside = new Vector3(0f, 1.2f, 0f);
+        var away = new Vector3(6f, 1.2f, 0f);
+        var zone = s.Static<BoxCollider>("water", startsInside ? inside : away);
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(3f, 2f, 3f);
+        zone.Enabled = how != Resting.ZoneSwitchedOn;
+        var zoneProbe = zone.Object.AddComponent<PhysicsProbe>();
+        // A crate dropped onto the ground, or a platform that only code moves.
+        var thing = s.Dynamic<BoxCollider>("thing", new Vector3(0f, kinematic ? 0.5f : 1.5f, 0f));
+        thing.IsKinematic = kinematic;
+        thing.UseGravity = !kinematic;
+
+        s.Seconds(4);
+        if (!kinematic) Assert.True(thing.IsSleeping, "the crate should be asleep before anything else happens");
+        Assert.All(drifting, b => Assert.False(b.IsSleeping));
+
+        switch (how)
+        {
+            case Resting.ZoneMovedOnto: zone.Transform.Position = inside; break;
+            case Resting.ZoneMovedOff: zone.Transform.Position = away; break;
+            case Resting.ZoneSwitchedOn: zone.Enabled = true; break;
+            case Resting.KinematicMovedIn or Resting.KinematicMovedOut: thing.Transform.Position = away with { Y = 0.5f }; break;
+        }
+        s.Seconds(2);
+
+        Assert.Equal(expected, zoneProbe.Triggers.Select(t => t.Kind));
+        Assert.All(zoneProbe.Triggers, t => Assert.Same(thing.Object, t.Other.Object));
+        Assert.Equal(expected.Length % 2, s.World.TriggerPairCount);
     }
 
     [Fact]

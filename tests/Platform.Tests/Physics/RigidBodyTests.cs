@@ -66,6 +66,25 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void AddForce_WhileTheBodyIsSwitchedOff_ActsInItsFirstStepBack()
+    {
+        var s = new PhysicsScene();
+        var body = s.Dynamic<BoxCollider>("crate", new Vector3(0f, 5f, 0f));
+        body.UseGravity = false;
+        s.Steps(1);
+        body.Enabled = false;
+        s.Steps(1);
+
+        body.AddForce(new Vector3(50f, 0f, 0f));
+        s.Steps(3);
+        Assert.Equal(0f, body.Velocity.X);
+        body.Enabled = true;
+        s.Steps(1);
+
+        Assert.Equal(50f * Dt / body.Mass, body.Velocity.X, 4);
+    }
+
+    [Fact]
     public void AddImpulse_ChangesVelocityAtOnceByImpulseOverMass()
     {
         var s = new PhysicsScene();
