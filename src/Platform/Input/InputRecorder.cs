@@ -15,7 +15,9 @@ public sealed class InputRecorder : IRawInputSource, IDisposable
     private readonly TextWriter _writer;
     private readonly GameTime _time;
     private readonly IRawInputSource? _devices;
+    private readonly InputScriptPlayer? _script;
     private RawInputState _last;
+    private float _lastHorizontal, _lastVertical;
     private Vector2? _lastMouse;
     private int _runCount;
     private float _runStep;
@@ -26,6 +28,8 @@ public sealed class InputRecorder : IRawInputSource, IDisposable
         _writer = writer;
         _time = time;
         _devices = devices;
+        // A script's axis lines drive the axes directly, not through the devices: record them too.
+        _script = devices as InputScriptPlayer;
     }
 
     /// <summary>Puts a recorder in front of the runtime's current device reader; the recorder owns the writer.</summary>
@@ -74,6 +78,19 @@ public sealed class InputRecorder : IRawInputSource, IDisposable
         if (stick != lastStick) Write(time, "stick", Number(Math.Clamp(stick.X, -1f, 1f)), Number(Math.Clamp(stick.Y, -1f, 1f)));
 
         _last = state;
+        if (_script is not null)
+        {
+            RecordAxis(time, InputSystem.Horizontal, ref _lastHorizontal);
+            RecordAxis(time, InputSystem.Vertical, ref _lastVertical);
+        }
+    }
+
+    private void RecordAxis(string time, string axis, ref float last)
+    {
+        float value = _script!.ReadAxis(axis);
+        if (value == last) return;
+        Write(time, "axis", axis, Number(value));
+        last = value;
     }
 
     private void Compare(string time, InputControl control, bool was, bool now, bool pressed)
