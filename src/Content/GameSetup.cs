@@ -5,6 +5,7 @@ using Hornstorm.Game.Menu;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Device;
 using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Prefs;
 using Hornstorm.Platform.Services.Ads;
 
@@ -36,6 +37,12 @@ public sealed class GameSetup
     /// <summary>When set, the device clock starts here and runs with the game's unscaled time (recorded and replayed runs).</summary>
     public DateTime? ClockStart { get; init; }
 
+    /// <summary>
+    /// Same input, same seed, same frame lengths: same outcome. Recorded and replayed runs need it; it
+    /// keeps physics on one thread, whose contact order does not vary from run to run.
+    /// </summary>
+    public bool Repeatable { get; init; }
+
     /// <summary>Builds the runtime over the game's scenes (or a test's own) and the given store.</summary>
     public GameRuntime CreateRuntime(PreferenceStore prefs, Log log, SceneRegistry? scenes = null)
     {
@@ -46,6 +53,7 @@ public sealed class GameSetup
         if (Autopilot) runtime.GetSystem<RampageAutopilot>();
         Ads.ApplyTo(runtime);
         if (ClockStart is DateTime start) DeviceInfo.For(runtime).Clock = new ScriptClock(start, runtime.Time);
+        if (Repeatable) runtime.GetSystem<PhysicsWorld>().AllowThreads = false;
         return runtime;
     }
 

@@ -132,6 +132,7 @@ internal sealed class HostOptions
         Ads = Ads,
         Seed = seed,
         ClockStart = clockStart,
+        Repeatable = InputScriptPath is not null || RecordInputPath is not null,
     };
 
     private static InputScript LoadScript(string path)
