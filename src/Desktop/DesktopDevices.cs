@@ -2,9 +2,8 @@ using Hornstorm.Desktop.Audio;
 using Hornstorm.Desktop.Input;
 using Hornstorm.Desktop.Rendering;
 using Hornstorm.Desktop.UI;
-using Hornstorm.Game.Menu;
+using Hornstorm.Content;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Device;
 using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Desktop;
@@ -31,9 +30,7 @@ internal sealed class DesktopDevices : IDisposable
         runtime.GetSystem<InputSystem>().Source = new RaylibInputReader();
         var painter = new RaylibUiPainter();
         renderer.AddOverlay(new InterfaceOverlay(painter));
-        var window = new RaylibDisplayWindow();
-        DisplaySettings.ApplyStored(runtime.Prefs, window);
-        DeviceInfo.For(runtime).Window = window;
+        GameSetup.AttachWindow(runtime, new RaylibDisplayWindow());
         return new DesktopDevices(runtime, painter);
     }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Hornstorm.Content;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Services.Ads;
 
 namespace Hornstorm.Desktop;
@@ -7,22 +9,26 @@ namespace Hornstorm.Desktop;
 /// <summary>
 /// The command line. Every option is one row of <see cref="Table"/> (name, value, help, how it is
 /// stored); adding an option is a property here and a row there, and <c>--help</c> lists them all.
+/// Options that change how the game plays are kept in input recordings, and a replay starts with them.
 /// </summary>
 internal sealed class HostOptions
 {
-    /// <summary>One command-line option. A null <see cref="ValueName"/> marks a flag that takes no value.</summary>
-    internal sealed record Option(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply);
+    /// <summary>
+    /// One command-line option. A null <see cref="ValueName"/> marks a flag that takes no value;
+    /// <see cref="Recorded"/> ones shape the run and are written into input recordings.
+    /// </summary>
+    internal sealed record Option(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply, bool Recorded = false);
 
     internal static readonly Option[] Table =
     {
         new("--help", null, "show this list and exit", static (o, _) => o.ShowHelp = true),
         new("--scene", "N|NAME", "start in the scene with this build index or name (default 0)",
-            static (o, v) => o.Scene = v),
+            static (o, v) => o.Scene = v, Recorded: true),
         new("--headless", null, "no window and no audio device: run fixed 1/60 s frames as fast as possible",
             static (o, _) => o.Headless = true),
         new("--seconds", "N", "stop after N seconds of frame time", static (o, v) => o.Seconds = PositiveSeconds("--seconds", v)),
         new("--prefs", "PATH", "keep the preference store in this file", static (o, v) => o.PrefsPath = v),
-        new("--seed", "N", "seed the game's random numbers", static (o, v) => o.Seed = Integer("--seed", v)),
+        new("--seed", "N", "seed the game's random numbers", static (o, v) => o.Seed = Integer("--seed", v), Recorded: true),
         new("--screenshot", "FILE", "save a PNG of the window, then exit (see --after)", static (o, v) => o.ScreenshotPath = v),
         new("--after", "SECONDS", "when to take the --screenshot (default 1)",
             static (o, v) => o.ScreenshotAfter = PositiveSeconds("--after", v)),
@@ -30,14 +36,22 @@ internal sealed class HostOptions
             static (o, _) => o.Multisampling = true),
         new("--uncapped", null, "draw as fast as possible instead of at most 60 frames a second (to measure speed)",
             static (o, _) => o.Uncapped = true),
-        new("--stadium-level", "N", "play Stadium level N (0 to 4) when the Stadium loads",
-            static (o, v) => o.StadiumLevel = Integer("--stadium-level", v)),
-        new("--autopilot", null, "let the bull play the City, Stadium and New Mode levels by itself", static (o, _) => o.Autopilot = true),
+        new("--stadium-level", "N", $"play Stadium level N (0 to {GameSetup.StadiumLevelCount - 1}) when the Stadium loads",
+            static (o, v) => o.StadiumLevel = InRange("--stadium-level", v, 0, GameSetup.StadiumLevelCount - 1), Recorded: true),
+        new("--autopilot", null, "let the bull play the City, Stadium and New Mode levels by itself",
+            static (o, _) => o.Autopilot = true, Recorded: true),
         new("--offline", null, "pretend the internet is unreachable (no ads, no consent check)",
-            static (o, _) => o.Ads = o.Ads with { Offline = true }),
+            static (o, _) => o.Ads = o.Ads with { Offline = true }, Recorded: true),
         new("--ad-fill", "none|primary|secondary|both", "which stand-in ad networks have ads to show (default both)",
-            static (o, v) => o.Ads = o.Ads with { Fill = AdFill("--ad-fill", v) }),
+            static (o, v) => o.Ads = o.Ads with { Fill = AdFill("--ad-fill", v) }, Recorded: true),
+        new("--input-script", "FILE", "play timed input from this file (TIME ACTION ARGS a line; see the README); also replays a recording",
+            static (o, v) => o.InputScriptPath = v),
+        new("--record-input", "FILE", "write what the player does to this file, to replay it with --input-script",
+            static (o, v) => o.RecordInputPath = v),
     };
+
+    // The recorded options as given, last value per option, in the order first given.
+    private readonly List<(string Name, string? Value)> _recorded = new();
 
     public bool ShowHelp { get; private set; }
 
@@ -63,12 +77,81 @@ internal sealed class HostOptions
 
     public bool Uncapped { get; private set; }
 
+    public string? InputScriptPath { get; private set; }
+
+    /// <summary>The script read from <see cref="InputScriptPath"/> (checked when the command line was read).</summary>
+    public InputScript? Script { get; private set; }
+
+    public string? RecordInputPath { get; private set; }
+
     /// <summary>The start scene's build index, or null when <see cref="Scene"/> is a name.</summary>
     public int? SceneIndex =>
         int.TryParse(Scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) ? index : null;
 
-    /// <summary>Reads the arguments; a mistake throws <see cref="HostOptionsException"/> with a message for the user.</summary>
+    /// <summary>
+    /// Reads the arguments and the input script they name; a mistake throws <see cref="HostOptionsException"/>
+    /// with a message for the user. A recording's options come first, so the command line can override them.
+    /// </summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = ParseArguments(args);
+        if (options.InputScriptPath is not { } path) return options;
+        var script = LoadScript(path);
+        if (script.Options.Count > 0)
+        {
+            foreach (var recorded in script.Options)
+                if (recorded.StartsWith("--", StringComparison.Ordinal) && Find(recorded.Split('=')[0]) is { Recorded: false } option)
+                    throw new HostOptionsException($"{path}: {option.Name} cannot be part of a recording.");
+            options = ParseArguments([.. script.Options, .. args]);
+        }
+        options.Script = script;
+        return options;
+    }
+
+    /// <summary>The recorded options as arguments, with the seed the run actually used.</summary>
+    public IReadOnlyList<string> RecordedArguments(int seed)
+    {
+        var list = new List<string>();
+        foreach (var (name, value) in _recorded)
+        {
+            if (name == "--seed") continue;
+            list.Add(name);
+            if (value is not null) list.Add(value);
+        }
+        list.Add("--seed");
+        list.Add(seed.ToString(CultureInfo.InvariantCulture));
+        return list;
+    }
+
+    /// <summary>How the game starts, for <see cref="GameSetup"/>.</summary>
+    public GameSetup ToSetup(int seed, DateTime? clockStart) => new()
+    {
+        StartScene = Scene,
+        StadiumLevel = StadiumLevel,
+        Autopilot = Autopilot,
+        Ads = Ads,
+        Seed = seed,
+        ClockStart = clockStart,
+        Repeatable = InputScriptPath is not null || RecordInputPath is not null,
+    };
+
+    private static InputScript LoadScript(string path)
+    {
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InputScriptException ex)
+        {
+            throw new HostOptionsException($"--input-script: {ex.Message}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new HostOptionsException($"--input-script: cannot read {path}: {ex.Message}");
+        }
+    }
+
+    private static HostOptions ParseArguments(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
         bool afterGiven = false;
@@ -96,11 +179,26 @@ internal sealed class HostOptions
                 throw new HostOptionsException($"{option.Name} takes no value.");
             }
             option.Apply(options, value);
+            if (option.Recorded) options.Remember(option, value);
             afterGiven |= option.Name == "--after";
         }
         if (afterGiven && options.ScreenshotPath is null)
             throw new HostOptionsException("--after only applies together with --screenshot.");
+        if (options.PrefsPath is { } prefs && Directory.Exists(prefs))
+            throw new HostOptionsException($"--prefs names a directory ({prefs}); give the path of a file in it, such as {Path.Combine(prefs, "prefs.json")}.");
+        if (options.RecordInputPath is { } record && Directory.Exists(record))
+            throw new HostOptionsException($"--record-input names a directory ({record}); give the path of a file.");
+        if (options.ScreenshotPath is { } shot && Directory.Exists(shot))
+            throw new HostOptionsException($"--screenshot names a directory ({shot}); give the path of a PNG file.");
         return options;
+    }
+
+    private void Remember(Option option, string value)
+    {
+        int at = _recorded.FindIndex(r => r.Name == option.Name);
+        var entry = (option.Name, option.ValueName is null ? null : value);
+        if (at >= 0) _recorded[at] = entry;
+        else _recorded.Add(entry);
     }
 
     /// <summary>The usage text, one line per option.</summary>
@@ -131,6 +229,12 @@ internal sealed class HostOptions
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
             ? n
             : throw new HostOptionsException($"{option} expects a whole number, not \"{value}\".");
+
+    private static int InRange(string option, string value, int min, int max)
+    {
+        int n = Integer(option, value);
+        return n >= min && n <= max ? n : throw new HostOptionsException($"{option} expects {min} to {max}, not {n}.");
+    }
 
     private static AdFill AdFill(string option, string value) =>
         AdNetworkOptions.TryParseFill(value, out var fill)

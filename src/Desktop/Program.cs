@@ -24,7 +24,7 @@ log.AddSink(new ConsoleLogSink());
 FileLogSink? file = null;
 try
 {
-    file = new FileLogSink(Path.Combine(UserDirectories.StateDirectory, "hornstorm.log"));
+    file = FileLogSink.OpenRotating(UserDirectories.StateDirectory);
     log.AddSink(file);
 }
 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

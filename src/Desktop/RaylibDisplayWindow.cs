@@ -12,6 +12,15 @@ internal sealed class RaylibDisplayWindow : IDisplayWindow
 
     public int Height => Raylib.GetScreenHeight();
 
+    public (int Width, int Height) MonitorSize
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
     public void SetFullscreen(bool fullscreen)
     {
         if (fullscreen != IsFullscreen) Raylib.ToggleBorderlessWindowed();
@@ -21,8 +30,7 @@ internal sealed class RaylibDisplayWindow : IDisplayWindow
     {
         SetFullscreen(false);
         // Never larger than the monitor the window is on.
-        int monitor = Raylib.GetCurrentMonitor();
-        int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
+        var (maxWidth, maxHeight) = MonitorSize;
         if (maxWidth > 0) width = Math.Min(width, maxWidth);
         if (maxHeight > 0) height = Math.Min(height, maxHeight);
         Raylib.SetWindowSize(width, height);

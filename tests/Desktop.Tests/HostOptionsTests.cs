@@ -45,10 +45,50 @@ public class HostOptionsTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--after", "2" }, "--after only applies together with --screenshot")]
     [InlineData(new[] { "--ad-fill", "lots" }, "--ad-fill expects none, primary, secondary or both")]
+    [InlineData(new[] { "--stadium-level", "9" }, "--stadium-level expects 0 to 4, not 9")]
+    [InlineData(new[] { "--stadium-level", "-1" }, "--stadium-level expects 0 to 4, not -1")]
+    [InlineData(new[] { "--prefs", "{dir}" }, "--prefs names a directory")]
+    [InlineData(new[] { "--record-input", "{dir}" }, "--record-input names a directory")]
+    [InlineData(new[] { "--input-script", "{dir}/none.txt" }, "--input-script: cannot read")]
+    [InlineData(new[] { "--input-script", "{script}" }, "--input-script: {script} line 2: unknown key or button \"Jump\"")]
+    [InlineData(new[] { "--input-script", "{recording}" }, "--prefs cannot be part of a recording")]
     public void Parse_BadCommandLine_ThrowsWithMessageForTheUser(string[] args, string message)
     {
-        var ex = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
-        Assert.Contains(message, ex.Message);
+        var dir = Directory.CreateTempSubdirectory("hornstorm-options-").FullName;
+        try
+        {
+            var script = Path.Combine(dir, "script.txt");
+            File.WriteAllText(script, "0 press Space\n1 press Jump\n");
+            var recording = Path.Combine(dir, "recording.txt");
+            File.WriteAllText(recording, "#@ option --scene 1 --prefs elsewhere.json\n");
+            string Fill(string text) => text.Replace("{dir}", dir).Replace("{script}", script).Replace("{recording}", recording);
+
+            var ex = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args.Select(Fill).ToArray()));
+            Assert.Contains(Fill(message), ex.Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Parse_Recording_StartsWithItsOptions_AndTheCommandLineWins()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "#@ option --scene 4 --stadium-level 2 --autopilot --seed 5\n#@ frames 3 0.02\n0 press Enter\n");
+            var o = HostOptions.Parse(["--input-script", file, "--seed", "6", "--headless"]);
+
+            Assert.Equal(("4", 2, true, 6, true), (o.Scene, o.StadiumLevel, o.Autopilot, o.Seed, o.Headless));
+            Assert.Single(o.Script!.Events);
+            Assert.Equal(["--scene", "4", "--stadium-level", "2", "--autopilot", "--seed", "99"], o.RecordedArguments(99));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Theory]

@@ -14,6 +14,7 @@ internal sealed class RaylibInputReader : IRawInputSource
 
     // Raylib's key codes are the window library's: letters and digits are their ASCII codes.
     private static readonly (Key Key, int Code)[] KeyCodes = BuildKeyCodes();
+    private static readonly Key[] KeyByCode = BuildKeyByCode();
 
     private static readonly (GamepadButton Button, GamepadButtons Flag)[] PadButtons =
     {
@@ -36,6 +37,9 @@ internal sealed class RaylibInputReader : IRawInputSource
         state.Keys.Clear();
         foreach (var (key, code) in KeyCodes)
             if (Raylib.IsKeyDown((KeyboardKey)code)) state.Keys.Add(key);
+        // A key pressed and released between two polls never shows as down, but it is in the press queue.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < KeyByCode.Length && KeyByCode[code] != Key.None) state.KeysPressed.Add(KeyByCode[code]);
 
         // With high-DPI windows the mouse comes in window points while the interface is laid out in pixels.
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
@@ -61,6 +65,15 @@ internal sealed class RaylibInputReader : IRawInputSource
 
         state.ScreenWidth = width;
         state.ScreenHeight = height;
+    }
+
+    private static Key[] BuildKeyByCode()
+    {
+        int top = 0;
+        foreach (var (_, code) in KeyCodes) top = Math.Max(top, code);
+        var byCode = new Key[top + 1];
+        foreach (var (key, code) in KeyCodes) byCode[code] = key;
+        return byCode;
     }
 
     private static (Key, int)[] BuildKeyCodes()

@@ -42,11 +42,11 @@ public class DisplaySettings : Component
         Prefs.SetInt(PrefKeys.Fullscreen, fullscreen ? 1 : 0);
     }
 
-    /// <summary>Resizes the window to the next size of the list after the current one (wrapping round).</summary>
+    /// <summary>Resizes the window to the next size of the list after the current one that fits the monitor (wrapping round).</summary>
     public void NextWindowSize()
     {
         if (Window is not { } window) return;
-        var (width, height) = NextSize(window.Width);
+        var (width, height) = NextSize(window.Width, window.MonitorSize);
         window.Resize(width, height);
         Prefs.SetInt(PrefKeys.WindowWidth, width);
         Prefs.SetInt(PrefKeys.WindowHeight, height);
@@ -55,22 +55,34 @@ public class DisplaySettings : Component
 
     /// <summary>
     /// Puts back the stored window: a stored size only when it is one of <see cref="Sizes"/> (a hand-edited
-    /// file cannot ask for anything else), then fullscreen when it was on.
+    /// file cannot ask for anything else) and fits the monitor, then fullscreen when it was on.
     /// </summary>
     public static void ApplyStored(PreferenceStore prefs, IDisplayWindow window)
     {
         var stored = (prefs.GetInt(PrefKeys.WindowWidth), prefs.GetInt(PrefKeys.WindowHeight));
-        if (Array.IndexOf(Sizes, stored) >= 0) window.Resize(stored.Item1, stored.Item2);
+        if (Array.IndexOf(Sizes, stored) >= 0 && Fits(stored, window.MonitorSize)) window.Resize(stored.Item1, stored.Item2);
         if (prefs.GetInt(PrefKeys.Fullscreen) == 1) window.SetFullscreen(true);
     }
 
-    /// <summary>The first listed size wider than the given width, or the smallest when none is.</summary>
-    public static (int Width, int Height) NextSize(int width)
+    /// <summary>
+    /// The first listed size wider than the given width that fits the monitor, or the smallest that fits
+    /// when none is wider. A size the monitor cannot show is never offered: the window would be clamped
+    /// back to the size it has, and the button would stick there. An unknown monitor (0) takes every size.
+    /// </summary>
+    public static (int Width, int Height) NextSize(int width, (int Width, int Height) monitor = default)
     {
+        (int Width, int Height)? smallest = null;
         foreach (var size in Sizes)
+        {
+            if (!Fits(size, monitor)) continue;
+            smallest ??= size;
             if (size.Width > width) return size;
-        return Sizes[0];
+        }
+        return smallest ?? Sizes[0];
     }
+
+    private static bool Fits((int Width, int Height) size, (int Width, int Height) monitor) =>
+        monitor.Width <= 0 || monitor.Height <= 0 || (size.Width <= monitor.Width && size.Height <= monitor.Height);
 
     private string SizeText(int width, int height)
     {

@@ -71,23 +71,96 @@ public sealed class MemoryLogSink : ILogSink
     public void Clear() { lock (_entries) _entries.Clear(); }
 }
 
-/// <summary>Appends to a log file in the user's state directory.</summary>
+/// <summary>
+/// Writes the log to a file. <see cref="OpenRotating"/> keeps the last runs' logs beside the new one and
+/// gives a second instance running at the same time a file of its own, so two runs never mix their lines.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    /// <summary>How many instances may log side by side before the next is refused a file.</summary>
+    public const int MaxInstances = 8;
 
-    public FileLogSink(string path)
+    private readonly StreamWriter _writer;
+    private readonly FileStream? _lock;
+
+    /// <summary>Starts the file at this path afresh.</summary>
+    public FileLogSink(string path) : this(CreateWriter(path), path, null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    private FileLogSink(StreamWriter writer, string path, FileStream? instanceLock)
+    {
+        _writer = writer;
+        _lock = instanceLock;
         FilePath = path;
     }
 
     public string FilePath { get; }
 
+    /// <summary>
+    /// Opens <c>NAME.log</c> in the folder after moving the earlier runs' logs along (<c>NAME.1.log</c> is
+    /// the run before, up to <c>NAME.{keep}.log</c>). While another instance holds that file, the next
+    /// free one of <c>NAME-2.log</c>, <c>NAME-3.log</c>... is used the same way.
+    /// </summary>
+    public static FileLogSink OpenRotating(string directory, string name = "hornstorm", int keep = 4)
+    {
+        Directory.CreateDirectory(directory);
+        for (int instance = 1; instance <= MaxInstances; instance++)
+        {
+            string stem = Path.Combine(directory, instance == 1 ? name : $"{name}-{instance}");
+            var held = TryLock(stem + ".lock");
+            if (held is null) continue;
+            try
+            {
+                Rotate(stem, keep);
+                string path = stem + ".log";
+                return new FileLogSink(CreateWriter(path), path, held);
+            }
+            catch
+            {
+                held.Dispose();
+                throw;
+            }
+        }
+        throw new IOException($"{MaxInstances} instances are already logging to {directory}");
+    }
+
+    /// <summary>The instance's lock, held for as long as it logs; null while another instance holds it.</summary>
+    private static FileStream? TryLock(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return null;
+        }
+    }
+
+    private static void Rotate(string stem, int keep)
+    {
+        string Old(int n) => $"{stem}.{n}.log";
+        if (keep <= 0) return;
+        File.Delete(Old(keep));
+        for (int n = keep - 1; n >= 1; n--)
+            if (File.Exists(Old(n))) File.Move(Old(n), Old(n + 1));
+        if (File.Exists(stem + ".log")) File.Move(stem + ".log", Old(1));
+    }
+
+    private static StreamWriter CreateWriter(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
     public void Write(in LogEntry entry) => _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LogFormat.Line(entry)}");
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        _writer.Dispose();
+        _lock?.Dispose();
+    }
 }
 
 internal static class LogFormat

@@ -11,6 +11,9 @@ public interface IDisplayWindow
 
     void SetFullscreen(bool fullscreen);
 
+    /// <summary>The size of the monitor the window is on, in pixels; 0 when unknown.</summary>
+    (int Width, int Height) MonitorSize => (0, 0);
+
     /// <summary>Resizes the window (leaving fullscreen first).</summary>
     void Resize(int width, int height);
 }

@@ -10,6 +10,8 @@ namespace Hornstorm.Platform.Input;
 /// effect at the start of the next frame, so every tick of that frame sees the same input and a
 /// press reads as "down" in exactly one frame. Pad buttons also read as the keys they stand for
 /// (south Space, east C, west F, north LeftShift, start Enter, back Escape, the pad's cross the arrows).
+/// A key or mouse button the host saw go down counts even when it was released within the same frame:
+/// it reads as held for that one frame.
 /// Get it with <c>runtime.GetSystem&lt;InputSystem&gt;()</c>; it runs before the interface in every frame.
 /// </summary>
 public sealed class InputSystem : RuntimeSystem
@@ -43,6 +45,7 @@ public sealed class InputSystem : RuntimeSystem
     private RawInputState _previous;
     private KeySet _keys;
     private KeySet _previousKeys;
+    private KeySet _pressedKeys;
     private Vector2 _stick;
     private float _deadZone = 0.2f;
 
@@ -78,10 +81,15 @@ public sealed class InputSystem : RuntimeSystem
         _previousKeys = _keys;
         _current = _pending;
         _keys = _current.Keys;
+        _keys.UnionWith(_current.KeysPressed);
+        _pressedKeys = _current.KeysPressed;
         if (_current.GamepadConnected)
             foreach (var (button, key) in PadKeys)
                 if ((_current.GamepadButtons & button) != 0) _keys.Add(key);
-        _pending.MouseWheel = 0f; // wheel movement is per frame; held state carries over
+        // Wheel movement and presses are per frame; held state carries over.
+        _pending.MouseWheel = 0f;
+        _pending.KeysPressed.Clear();
+        _pending.MouseLeftPressed = _pending.MouseRightPressed = _pending.MouseMiddlePressed = false;
         _stick = _current.GamepadConnected ? ApplyDeadZone(_current.GamepadLeftStick, GamepadDeadZone) : Vector2.Zero;
 
         for (int i = 0; i < _buttons.Count; i++)
@@ -89,6 +97,7 @@ public sealed class InputSystem : RuntimeSystem
             var b = _buttons[i];
             b.WasHeld = b.Held;
             b.Held = b.VirtualHeld || b.Pulse || IsBoundHeld(b);
+            b.Repressed = IsBoundPressed(b);
             b.Pulse = false;
         }
     }
@@ -102,27 +111,43 @@ public sealed class InputSystem : RuntimeSystem
         return false;
     }
 
+    private bool IsBoundPressed(VirtualButton b)
+    {
+        foreach (var key in b.Keys)
+            if (_pressedKeys.Contains(key)) return true;
+        return false;
+    }
+
     // ----- keys and mouse -----
 
     /// <summary>Whether the key (or the pad button standing for it) is held.</summary>
     public bool GetKey(Key key) => _keys.Contains(key);
 
-    /// <summary>True in the one frame in which the key went down.</summary>
-    public bool GetKeyDown(Key key) => _keys.Contains(key) && !_previousKeys.Contains(key);
+    /// <summary>True in the one frame in which the key went down (also when it went up and down again within a frame).</summary>
+    public bool GetKeyDown(Key key) => _keys.Contains(key) && (!_previousKeys.Contains(key) || _pressedKeys.Contains(key));
 
     public bool GetKeyUp(Key key) => !_keys.Contains(key) && _previousKeys.Contains(key);
 
     public bool GetMouseButton(MouseButton button) => MouseHeld(in _current, button);
 
-    public bool GetMouseButtonDown(MouseButton button) => MouseHeld(in _current, button) && !MouseHeld(in _previous, button);
+    public bool GetMouseButtonDown(MouseButton button) =>
+        MouseHeld(in _current, button) && (!MouseHeld(in _previous, button) || MousePressed(in _current, button));
 
     public bool GetMouseButtonUp(MouseButton button) => !MouseHeld(in _current, button) && MouseHeld(in _previous, button);
 
-    private static bool MouseHeld(in RawInputState s, MouseButton button) => button switch
+    // A button pressed within the frame counts as held in it, even if the host already saw it go up.
+    private static bool MouseHeld(in RawInputState s, MouseButton button) => MousePressed(in s, button) || button switch
     {
         MouseButton.Left => s.MouseLeft,
         MouseButton.Right => s.MouseRight,
         _ => s.MouseMiddle,
+    };
+
+    private static bool MousePressed(in RawInputState s, MouseButton button) => button switch
+    {
+        MouseButton.Left => s.MouseLeftPressed,
+        MouseButton.Right => s.MouseRightPressed,
+        _ => s.MouseMiddlePressed,
     };
 
     // ----- virtual axes -----
@@ -182,7 +207,7 @@ public sealed class InputSystem : RuntimeSystem
     public bool GetButton(string name) => FindButton(name)?.Held ?? false;
 
     /// <summary>True in the one frame in which the button went down.</summary>
-    public bool GetButtonDown(string name) => FindButton(name) is { Held: true, WasHeld: false };
+    public bool GetButtonDown(string name) => FindButton(name) is { Held: true } b && (!b.WasHeld || b.Repressed);
 
     public bool GetButtonUp(string name) => FindButton(name) is { Held: false, WasHeld: true };
 
@@ -240,5 +265,8 @@ public sealed class InputSystem : RuntimeSystem
         public bool WasHeld { get; set; }
         public bool VirtualHeld { get; set; }
         public bool Pulse { get; set; }
+
+        /// <summary>A bound key went down again this frame while the button was already held.</summary>
+        public bool Repressed { get; set; }
     }
 }

@@ -31,6 +31,13 @@ public struct KeySet : IEquatable<KeySet>
 
     public void Clear() => (_low, _high) = (0, 0);
 
+    /// <summary>Adds every key of the other set.</summary>
+    public void UnionWith(KeySet other)
+    {
+        _low |= other._low;
+        _high |= other._high;
+    }
+
     public readonly bool Equals(KeySet other) => _low == other._low && _high == other._high;
     public override readonly bool Equals(object? obj) => obj is KeySet other && Equals(other);
     public override readonly int GetHashCode() => HashCode.Combine(_low, _high);

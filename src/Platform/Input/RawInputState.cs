@@ -11,10 +11,21 @@ public struct RawInputState
     /// <summary>Keys held down now.</summary>
     public KeySet Keys;
 
+    /// <summary>
+    /// Keys that went down since the last frame, even when they are already up again: a tap shorter
+    /// than a frame is only seen here. The input system empties it once the frame has taken it.
+    /// </summary>
+    public KeySet KeysPressed;
+
     public Vector2 MousePosition;
     public bool MouseLeft;
     public bool MouseRight;
     public bool MouseMiddle;
+
+    /// <summary>Mouse buttons that went down since the last frame, held or not by now (emptied like <see cref="KeysPressed"/>).</summary>
+    public bool MouseLeftPressed;
+    public bool MouseRightPressed;
+    public bool MouseMiddlePressed;
 
     /// <summary>Wheel movement this frame, positive away from the user.</summary>
     public float MouseWheel;

@@ -61,6 +61,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     }
 
     /// <summary>Bodies of <see cref="RigidBody"/> components now in the simulation.</summary>
+    /// <summary>
+    /// Off: always step on the calling thread. A threaded step solves contacts in an order that differs
+    /// from run to run, so a recorded run could not be replayed to the same outcome with it on.
+    /// </summary>
+    public bool AllowThreads { get; set; } = true;
+
     public int BodyCount
     {
         get { Prepare(); return _bodyProxies.Count; }
@@ -80,7 +86,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         Prepare();
         ApplyPushes(step);
         // Worker threads only pay off for a crowd of moving bodies; small scenes stay on one thread (and repeatable).
-        _world.Step(step, multiThread: _awakeBodies >= ThreadedStepBodies);
+        _world.Step(step, multiThread: AllowThreads && _awakeBodies >= ThreadedStepBodies);
         _awakeBodies = WriteBack();
         // Static holders under bodies that just moved (a trigger carried by a body) follow before the overlap test.
         SyncFromTransforms(_holders);

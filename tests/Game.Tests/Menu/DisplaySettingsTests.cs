@@ -12,6 +12,7 @@ public sealed class DisplaySettingsTests : GameFixture
         public bool IsFullscreen { get; private set; }
         public int Width { get; private set; } = 1280;
         public int Height { get; private set; } = 720;
+        public (int Width, int Height) MonitorSize { get; init; }
         public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
 
         public void Resize(int width, int height)
@@ -69,6 +70,26 @@ public sealed class DisplaySettingsTests : GameFixture
         Assert.Equal("1280 × 720", settings.SizeLabel!.Text);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1280, new[] { 960, 1280, 960 })]       // the monitor's own size is offered, nothing larger
+    [InlineData(1600, 900, 1280, new[] { 1600, 960, 1280 })]
+    [InlineData(1366, 768, 960, new[] { 1280, 960, 1280 })]
+    [InlineData(1920, 1200, 1280, new[] { 1600, 1920, 960 })]
+    [InlineData(800, 600, 800, new[] { 960, 960, 960 })]          // nothing fits: the smallest is all there is
+    public void WindowSize_OnASmallMonitor_OffersOnlySizesThatFit(int monitorWidth, int monitorHeight, int startWidth, int[] widths)
+    {
+        var window = new FakeWindow { MonitorSize = (monitorWidth, monitorHeight) };
+        window.Resize(startWidth, startWidth * 9 / 16);
+        var settings = Build(window);
+        var seen = new List<int>();
+        foreach (var _ in widths)
+        {
+            settings.NextWindowSize();
+            seen.Add(window.Width);
+        }
+        Assert.Equal(widths, seen);
+    }
+
     [Fact]
     public void WithoutAWindow_TheControlsDoNothingAndSaySo()
     {
@@ -97,12 +118,15 @@ public sealed class DisplaySettingsTests : GameFixture
     [InlineData(1920, 1080, 0, 1920, 1080, false)]
     [InlineData(99999, 5, 1, 1280, 720, true)]    // a size that is not offered is ignored
     [InlineData(960, 541, 0, 1280, 720, false)]
-    public void ApplyStored_TakesOnlyOfferedSizes(int width, int height, int fullscreen, int expectWidth, int expectHeight, bool expectFullscreen)
+    [InlineData(1920, 1080, 0, 1280, 720, false, 1600, 900)] // stored on a larger monitor than this one
+    [InlineData(1600, 900, 0, 1600, 900, false, 1600, 900)]
+    public void ApplyStored_TakesOnlyOfferedSizes(int width, int height, int fullscreen, int expectWidth, int expectHeight, bool expectFullscreen,
+        int monitorWidth = 0, int monitorHeight = 0)
     {
         if (width != 0) Runtime.Prefs.SetInt(PrefKeys.WindowWidth, width);
         if (height != 0) Runtime.Prefs.SetInt(PrefKeys.WindowHeight, height);
         Runtime.Prefs.SetInt(PrefKeys.Fullscreen, fullscreen);
-        var window = new FakeWindow();
+        var window = new FakeWindow { MonitorSize = (monitorWidth, monitorHeight) };
 
         DisplaySettings.ApplyStored(Runtime.Prefs, window);
 

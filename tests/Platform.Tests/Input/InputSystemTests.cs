@@ -77,6 +77,36 @@ public sealed class InputSystemTests
         private void Record() => Seen.Add((Time.FrameCount, Input.GetKeyDown(Key.C)));
     }
 
+    public static TheoryData<string, RawInputState, RawInputState> Taps => new()
+    {
+        // The host saw the press in its queue, but the key was already up again when the frame read it.
+        { "key tap", new RawInputState { KeysPressed = WithKeys(Key.Space).Keys }, new RawInputState() },
+        { "mouse tap", new RawInputState { MouseLeftPressed = true }, new RawInputState() },
+        // Released and pressed again between two frames while held: still a second press.
+        { "re-press while held", new RawInputState { Keys = WithKeys(Key.Space).Keys, MouseLeft = true },
+            new RawInputState { Keys = WithKeys(Key.Space).Keys, KeysPressed = WithKeys(Key.Space).Keys, MouseLeft = true, MouseLeftPressed = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void Tap_ShorterThanAFrame_CountsAsOnePress(string name, RawInputState first, RawInputState second)
+    {
+        var seen = new List<string>();
+        foreach (var state in new[] { first, second, new RawInputState() })
+        {
+            Frame(state);
+            seen.Add($"{_input.GetKeyDown(Key.Space)}/{_input.GetKey(Key.Space)}/{_input.GetButtonDown(InputSystem.Jump)}/{_input.GetKeyUp(Key.Space)} " +
+                     $"{_input.GetMouseButtonDown(MouseButton.Left)}/{_input.GetMouseButton(MouseButton.Left)}/{_input.GetMouseButtonUp(MouseButton.Left)}");
+        }
+        string[] expected = name switch
+        {
+            "key tap" => ["True/True/True/False False/False/False", "False/False/False/True False/False/False", "False/False/False/False False/False/False"],
+            "mouse tap" => ["False/False/False/False True/True/False", "False/False/False/False False/False/True", "False/False/False/False False/False/False"],
+            _ => ["True/True/True/False True/True/False", "True/True/True/False True/True/False", "False/False/False/True False/False/True"],
+        };
+        Assert.Equal(expected, seen);
+    }
+
     [Theory]
     [InlineData(GamepadButtons.South, Key.Space)]
     [InlineData(GamepadButtons.East, Key.C)]

@@ -1,0 +1,76 @@
+using Hornstorm.Content.Levels;
+using Hornstorm.Content.Scenes;
+using Hornstorm.Game.Autopilot;
+using Hornstorm.Game.Menu;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Device;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Physics;
+using Hornstorm.Platform.Prefs;
+using Hornstorm.Platform.Services.Ads;
+
+namespace Hornstorm.Content;
+
+/// <summary>
+/// The one way in for a host: says how the game starts (the start scene, the Stadium level, the
+/// autopilot, the stand-in ad networks, the seed) and builds the runtime that way, so the host never
+/// reaches into the game's statics or systems itself.
+/// </summary>
+public sealed class GameSetup
+{
+    /// <summary>How many Stadium levels there are: <see cref="StadiumLevel"/> takes 0 up to one less.</summary>
+    public static int StadiumLevelCount => Levels.StadiumLevel.All.Count;
+
+    /// <summary>The start scene: a build index or a scene name.</summary>
+    public string StartScene { get; init; } = "0";
+
+    /// <summary>The Stadium level to play when the Stadium loads, as if the menu had picked it.</summary>
+    public int? StadiumLevel { get; init; }
+
+    /// <summary>Let the bull play the rampage levels by itself.</summary>
+    public bool Autopilot { get; init; }
+
+    public AdNetworkOptions Ads { get; init; } = AdNetworkOptions.Default;
+
+    public int? Seed { get; init; }
+
+    /// <summary>When set, the device clock starts here and runs with the game's unscaled time (recorded and replayed runs).</summary>
+    public DateTime? ClockStart { get; init; }
+
+    /// <summary>
+    /// Same input, same seed, same frame lengths: same outcome. Recorded and replayed runs need it; it
+    /// keeps physics on one thread, whose contact order does not vary from run to run.
+    /// </summary>
+    public bool Repeatable { get; init; }
+
+    /// <summary>Builds the runtime over the game's scenes (or a test's own) and the given store.</summary>
+    public GameRuntime CreateRuntime(PreferenceStore prefs, Log log, SceneRegistry? scenes = null)
+    {
+        if (StadiumLevel is int level && (level < 0 || level >= StadiumLevelCount))
+            throw new ArgumentOutOfRangeException(nameof(StadiumLevel), level, $"Stadium levels run from 0 to {StadiumLevelCount - 1}");
+        var runtime = new GameRuntime(scenes ?? SceneCatalog.Create(), Seed, log) { Prefs = prefs };
+        if (StadiumLevel is int chosen) Menu_bull.StadiumLevelCounter = chosen;
+        if (Autopilot) runtime.GetSystem<RampageAutopilot>();
+        Ads.ApplyTo(runtime);
+        if (ClockStart is DateTime start) DeviceInfo.For(runtime).Clock = new ScriptClock(start, runtime.Time);
+        if (Repeatable) runtime.GetSystem<PhysicsWorld>().AllowThreads = false;
+        return runtime;
+    }
+
+    /// <summary>Loads the start scene; one that does not exist is logged and scene 0 starts instead.</summary>
+    public void LoadStartScene(GameRuntime runtime)
+    {
+        bool byIndex = int.TryParse(StartScene, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int index);
+        bool loaded = byIndex ? runtime.Loader.LoadSceneNow(index) : runtime.Loader.LoadSceneNow(StartScene);
+        if (loaded) return;
+        runtime.Log.Warning($"Starting in scene 0 instead of \"{StartScene}\".");
+        if (!runtime.Loader.LoadSceneNow(0)) throw new InvalidOperationException("Scene 0 is not registered");
+    }
+
+    /// <summary>Hands the open window to the settings page and puts back the stored size and fullscreen.</summary>
+    public static void AttachWindow(GameRuntime runtime, IDisplayWindow window)
+    {
+        DisplaySettings.ApplyStored(runtime.Prefs, window);
+        DeviceInfo.For(runtime).Window = window;
+    }
+}
