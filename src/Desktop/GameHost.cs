@@ -57,6 +57,8 @@ internal sealed class GameHost
             TextWriter? recording = OpenRecording();
             if (_options.RecordInputPath is not null && recording is null) return 2;
             prefs = new PreferenceStore(_options.PrefsPath, _log);
+            // The game runs in frames from here on: saves take whole frames only, even the first, long one.
+            prefs.EndFrame();
             var setup = _options.ToSetup(seed, clock);
             var runtime = setup.CreateRuntime(prefs, _log, _scenes);
             Runtime = runtime;
