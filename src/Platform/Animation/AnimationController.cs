@@ -31,6 +31,7 @@ public sealed class AnimationController : Component
         {
             _definition = value;
             Reset();
+            ReserveClips();
         }
     }
 
@@ -113,6 +114,7 @@ public sealed class AnimationController : Component
         // A template copy starts with the original's playback objects: give it its own, keeping
         // the state and parameter values that were copied.
         _binder = new PoseBinder(Object);
+        ReserveClips();
         _warnedNames = null;
         _values = (float[])_values.Clone();
         _current = Own(_current);
@@ -238,6 +240,19 @@ public sealed class AnimationController : Component
         float x = _values[_definition!.ParameterIndex(blend.ParameterX)];
         float y = blend.ParameterY is null ? 0f : _values[_definition.ParameterIndex(blend.ParameterY)];
         playback.UpdateWeights(x, y);
+    }
+
+    // Room for every clip the states can play, made with the binder: the first play of a state allocates nothing.
+    private void ReserveClips()
+    {
+        if (_binder is null || _definition is null) return;
+        foreach (var state in _definition.States)
+        {
+            var motion = state.Motion;
+            if (motion is null) continue;
+            for (int i = 0; i < motion.PointCount; i++)
+                if (motion.PointMotion(i).Clip is { } clip) _binder.Reserve(clip);
+        }
     }
 
     private static StatePlayback Own(StatePlayback shared)
