@@ -192,6 +192,8 @@ public sealed class RampageKit
             point.Tag = PointTag;
             point.Transform.LocalPosition = p;
         }
+        // The body the hit needs, made with the level and switched off until then: a hit in play builds no component.
+        root.AddComponent<RigidBody>().Enabled = false;
         var receiver = root.AddComponent<CollisonScript>();
         receiver.RigidBodyForce = force;
         receiver.VfxTemplate = Debris;

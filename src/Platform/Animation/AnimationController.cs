@@ -227,9 +227,11 @@ public sealed class AnimationController : Component
     private void ConsumeTriggers(AnimatorTransition t)
     {
         var parameters = _definition!.Parameters;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        // An index loop: the conditions are a read-only list, whose enumerator would be boxed at every transition.
+        for (int i = 0; i < conditions.Count; i++)
         {
-            int p = _definition.ParameterIndex(c.Parameter);
+            int p = _definition.ParameterIndex(conditions[i].Parameter);
             if (parameters[p].Kind == AnimatorParameterKind.Trigger) _values[p] = 0f;
         }
     }
