@@ -41,7 +41,15 @@ public sealed class RampageKit
         Stadium = stadium;
         Debris = CreateDebris(runtime);
         Explosion = CreateExplosion(runtime);
+        // Copied ahead with the level: a charge through a row of cars leaves a handful of bursts in the air at
+        // once, and a blast ends the run, so play itself copies neither template.
+        var pool = ObjectPool.For(runtime);
+        pool.Reserve(Debris, DebrisReserve);
+        pool.Reserve(Explosion, 1);
     }
+
+    /// <summary>Debris bursts copied with the level: three hits of three points each inside a burst's life.</summary>
+    public const int DebrisReserve = 9;
 
     public bool Stadium { get; }
 
@@ -184,6 +192,8 @@ public sealed class RampageKit
             point.Tag = PointTag;
             point.Transform.LocalPosition = p;
         }
+        // The body the hit needs, made with the level and switched off until then: a hit in play builds no component.
+        root.AddComponent<RigidBody>().Enabled = false;
         var receiver = root.AddComponent<CollisonScript>();
         receiver.RigidBodyForce = force;
         receiver.VfxTemplate = Debris;
@@ -326,6 +336,7 @@ public sealed class RampageKit
         template.AddComponent<AudioSource>();
         var burst = template.AddComponent<DebrisBurst>();
         burst.Clatter = SoundBank.Get(SoundBank.Debris);
+        burst.RememberPieces();
         return template;
     }
 
@@ -341,6 +352,7 @@ public sealed class RampageKit
         burst.Speed = 9f;
         burst.Lift = 8f;
         burst.Lifetime = 1.4f;
+        burst.RememberPieces();
         template.AddComponent<AudioSource>();
         var flash = template.AddComponent<BlastFlash>();
         flash.Fireball = ball.Transform;

@@ -42,6 +42,12 @@ public sealed class DebrisBurst : Component
         }
     }
 
+    /// <summary>
+    /// Takes the pieces' resting placement now, on a template: its copies carry what it remembered, so their
+    /// first burst in play allocates nothing. A burst that was not told remembers at its first appearance.
+    /// </summary>
+    public void RememberPieces() => Remember(Object.Children);
+
     private void Remember(IReadOnlyList<SceneObject> pieces)
     {
         _velocities = new Vector3[pieces.Count];

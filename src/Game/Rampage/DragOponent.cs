@@ -115,7 +115,9 @@ public class DragOponent : Component, IContactHandler
         if (receiver is null || receiver.StopOnce != 0) return;
         Cs = receiver;
 
+        // The level gives each knockable its body up front, switched off until the hit; anything else gets one now.
         var body = target.GetComponent<RigidBody>() ?? target.AddComponent<RigidBody>();
+        body.Enabled = true;
         body.Mass = KnockedMass;
         if (TPS is not null) TPS.Anim_Attack = true;
 

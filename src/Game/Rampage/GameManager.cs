@@ -32,6 +32,8 @@ public class GameManager : Component
     public const float TimeOutDelay = 3f;
 
     private const int MenuScene = 1;
+    /// <summary>Longest countdown (seconds) whose texts are made ahead.</summary>
+    private const float PreparedCountdown = 3600f;
 
     public bool StadiumMode;
     public bool IFPaused;
@@ -80,6 +82,8 @@ public class GameManager : Component
 
     protected override void OnStart()
     {
+        // The whole countdown's texts are made with the level: the clock ticking down in play builds none.
+        if (time >= 0f && time <= PreparedCountdown) _timeText.Prepare(0, (int)time);
         screen_Function(ObjectiveScreen);
         if (Sound_Source is not null) Sound_Source.Volume = Prefs.GetFloat(PrefKeys.sound_slider_value);
         float music = Prefs.GetFloat(PrefKeys.music_slider_value);

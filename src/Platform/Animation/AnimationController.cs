@@ -31,6 +31,7 @@ public sealed class AnimationController : Component
         {
             _definition = value;
             Reset();
+            ReserveClips();
         }
     }
 
@@ -113,6 +114,7 @@ public sealed class AnimationController : Component
         // A template copy starts with the original's playback objects: give it its own, keeping
         // the state and parameter values that were copied.
         _binder = new PoseBinder(Object);
+        ReserveClips();
         _warnedNames = null;
         _values = (float[])_values.Clone();
         _current = Own(_current);
@@ -225,9 +227,11 @@ public sealed class AnimationController : Component
     private void ConsumeTriggers(AnimatorTransition t)
     {
         var parameters = _definition!.Parameters;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        // An index loop: the conditions are a read-only list, whose enumerator would be boxed at every transition.
+        for (int i = 0; i < conditions.Count; i++)
         {
-            int p = _definition.ParameterIndex(c.Parameter);
+            int p = _definition.ParameterIndex(conditions[i].Parameter);
             if (parameters[p].Kind == AnimatorParameterKind.Trigger) _values[p] = 0f;
         }
     }
@@ -238,6 +242,19 @@ public sealed class AnimationController : Component
         float x = _values[_definition!.ParameterIndex(blend.ParameterX)];
         float y = blend.ParameterY is null ? 0f : _values[_definition.ParameterIndex(blend.ParameterY)];
         playback.UpdateWeights(x, y);
+    }
+
+    // Room for every clip the states can play, made with the binder: the first play of a state allocates nothing.
+    private void ReserveClips()
+    {
+        if (_binder is null || _definition is null) return;
+        foreach (var state in _definition.States)
+        {
+            var motion = state.Motion;
+            if (motion is null) continue;
+            for (int i = 0; i < motion.PointCount; i++)
+                if (motion.PointMotion(i).Clip is { } clip) _binder.Reserve(clip);
+        }
     }
 
     private static StatePlayback Own(StatePlayback shared)

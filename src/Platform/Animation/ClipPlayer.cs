@@ -30,6 +30,7 @@ public sealed class ClipPlayer : Component
         var state = new ClipState(name, clip);
         if (i >= 0) _states[i] = state;
         else _states.Add(state);
+        _binder?.Reserve(clip);
     }
 
     public bool IsPlaying(string name) => Find(name)?.IsPlaying ?? false;
@@ -93,6 +94,7 @@ public sealed class ClipPlayer : Component
         _states = new List<ClipState>(copied.Count);
         foreach (var s in copied) _states.Add(s.CopySettings());
         _binder = new PoseBinder(Object);
+        foreach (var s in _states) _binder.Reserve(s.Clip);
     }
 
     protected internal override void OnEnable()

@@ -12,15 +12,31 @@ namespace Hornstorm.Platform.Animation;
 internal sealed class PoseBinder
 {
     private readonly SceneObject _root;
-    private readonly List<Slot> _slots = new();
-    private readonly Dictionary<AnimationClip, int[]> _bindings = new(ReferenceEqualityComparer.Instance);
+    private Slot[] _slots = [];
+    private int _slotCount;
+    private int _reservedTracks;
+    private readonly Dictionary<AnimationClip, Binding> _bindings = new(ReferenceEqualityComparer.Instance);
 
     public PoseBinder(SceneObject root) => _root = root;
 
+    /// <summary>
+    /// Makes room for a clip before it first plays, so that its first play allocates nothing. The clip is still
+    /// bound at its first play: its targets are looked up and their rest values read then, as if it had not been reserved.
+    /// </summary>
+    public void Reserve(AnimationClip clip)
+    {
+        if (_bindings.ContainsKey(clip)) return;
+        _bindings[clip] = new Binding(clip.TrackArray.Length);
+        // Every track may need a slot of its own; tracks that share a slot leave room spare.
+        _reservedTracks += clip.TrackArray.Length;
+        if (_slots.Length < _reservedTracks) Array.Resize(ref _slots, _reservedTracks);
+    }
+
     public void Begin()
     {
-        foreach (var s in _slots)
+        for (int i = 0; i < _slotCount; i++)
         {
+            ref var s = ref _slots[i];
             s.Sum = Vector3.Zero;
             s.Weight = 0f;
             s.Touched = false;
@@ -36,7 +52,7 @@ internal sealed class PoseBinder
         {
             int slot = map[i];
             if (slot < 0) continue;
-            var s = _slots[slot];
+            ref var s = ref _slots[slot];
             s.Touched = true;
             if (weight <= 0f) continue;
             s.Sum += tracks[i].Sample(time) * weight;
@@ -46,8 +62,9 @@ internal sealed class PoseBinder
 
     public void Apply()
     {
-        foreach (var s in _slots)
+        for (int i = 0; i < _slotCount; i++)
         {
+            ref var s = ref _slots[i];
             if (!s.Touched || s.Target.IsDestroyed) continue;
             var value = s.Weight >= 1f ? s.Sum / s.Weight : s.Sum + s.Rest * (1f - s.Weight);
             s.Property.Write(s.Target, value);
@@ -56,9 +73,14 @@ internal sealed class PoseBinder
 
     private int[] Bind(AnimationClip clip)
     {
-        if (_bindings.TryGetValue(clip, out var map)) return map;
+        if (!_bindings.TryGetValue(clip, out var binding))
+        {
+            Reserve(clip);
+            binding = _bindings[clip];
+        }
+        if (binding.Bound) return binding.Map;
+        var map = binding.Map;
         var tracks = clip.TrackArray;
-        map = new int[tracks.Length];
         for (int i = 0; i < tracks.Length; i++)
         {
             var target = tracks[i].Path.Length == 0 ? _root : _root.FindChild(tracks[i].Path);
@@ -70,19 +92,26 @@ internal sealed class PoseBinder
             }
             map[i] = SlotFor(target, tracks[i].Property);
         }
-        _bindings[clip] = map;
+        binding.Bound = true;
         return map;
     }
 
     private int SlotFor(SceneObject target, AnimatedProperty property)
     {
-        for (int i = 0; i < _slots.Count; i++)
+        for (int i = 0; i < _slotCount; i++)
             if (_slots[i].Target == target && _slots[i].Property.Name == property.Name) return i;
-        _slots.Add(new Slot(target, property, property.Read(target)));
-        return _slots.Count - 1;
+        if (_slotCount == _slots.Length) Array.Resize(ref _slots, Math.Max(4, _slots.Length * 2));
+        _slots[_slotCount] = new Slot(target, property, property.Read(target));
+        return _slotCount++;
     }
 
-    private sealed class Slot(SceneObject target, AnimatedProperty property, Vector3 rest)
+    private sealed class Binding(int tracks)
+    {
+        public readonly int[] Map = new int[tracks];
+        public bool Bound;
+    }
+
+    private struct Slot(SceneObject target, AnimatedProperty property, Vector3 rest)
     {
         public readonly SceneObject Target = target;
         public readonly AnimatedProperty Property = property;

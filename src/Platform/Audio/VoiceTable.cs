@@ -9,6 +9,8 @@ public sealed class VoiceTable
 {
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new();
+    // Voices that ended, kept for the next sounds: a debris clatter or a hoof beat in play allocates nothing.
+    private readonly Stack<Voice> _spare = new();
     private int _nextId;
 
     /// <summary>Voices still running.</summary>
@@ -19,11 +21,22 @@ public sealed class VoiceTable
     {
         ArgumentNullException.ThrowIfNull(clip);
         int id = ++_nextId;
-        _voices[id] = new Voice(clip) { Volume = ClampVolume(volume), Pitch = ClampPitch(pitch), Loop = loop };
+        var voice = _spare.Count > 0 ? _spare.Pop() : new Voice(clip);
+        voice.Clip = clip;
+        voice.Volume = ClampVolume(volume);
+        voice.Pitch = ClampPitch(pitch);
+        voice.Loop = loop;
+        voice.Position = 0f;
+        _voices[id] = voice;
         return id;
     }
 
-    public bool Remove(int id) => _voices.Remove(id);
+    public bool Remove(int id)
+    {
+        if (!_voices.Remove(id, out var voice)) return false;
+        _spare.Push(voice);
+        return true;
+    }
 
     public bool Contains(int id) => _voices.ContainsKey(id);
 
@@ -46,7 +59,7 @@ public sealed class VoiceTable
         }
         foreach (int id in _ended)
         {
-            _voices.Remove(id);
+            Remove(id);
             ended?.Add(id);
         }
         _ended.Clear();
@@ -62,7 +75,7 @@ public sealed class VoiceTable
     /// <summary>One running voice.</summary>
     public sealed class Voice(AudioClip clip)
     {
-        public AudioClip Clip { get; } = clip;
+        public AudioClip Clip { get; internal set; } = clip;
 
         public float Volume { get; set; }
         public float Pitch { get; set; }

@@ -125,6 +125,15 @@ public sealed class GameRuntime
         return copy;
     }
 
+    /// <summary>Copies a template switched off: nothing of it is created or started until it is first switched on.</summary>
+    internal SceneObject InstantiateInactive(SceneObject original)
+    {
+        var copy = TemplateCopier.Copy(this, original, null);
+        copy.SetActiveRaw(false);
+        Lifecycle.StructureChanged();
+        return copy;
+    }
+
     private void ActivateCopy(SceneObject copy)
     {
         Lifecycle.StructureChanged();

@@ -206,6 +206,36 @@ internal sealed class Lifecycle
         for (int i = 0; i < children.Count; i++) AddTickers(children[i]);
     }
 
+    /// <summary>
+    /// Makes the tick lists big enough for every component of the scene, switched off ones included (pooled copies,
+    /// hidden screens), so that switching them on in play never grows a list.
+    /// </summary>
+    public void ReserveTickers()
+    {
+        int frame = 0, physics = 0, late = 0;
+        var roots = _runtime.Scene.RootList;
+        for (int i = 0; i < roots.Count; i++) CountTickers(roots[i], ref frame, ref physics, ref late);
+        _frameTickers.EnsureCapacity(frame);
+        _physicsTickers.EnsureCapacity(physics);
+        _lateTickers.EnsureCapacity(late);
+    }
+
+    private static void CountTickers(SceneObject o, ref int frame, ref int physics, ref int late)
+    {
+        if (o.IsDestroyed) return;
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c.TickOverrides.Update) frame++;
+            if (c.TickOverrides.PhysicsUpdate) physics++;
+            if (c.TickOverrides.LateUpdate) late++;
+        }
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) CountTickers(children[i], ref frame, ref physics, ref late);
+    }
+
     public void QueueDestroy(SceneObject o)
     {
         if (o.IsDestroyed) return;

@@ -35,6 +35,22 @@ public sealed class ObjectPool : RuntimeSystem
         return made;
     }
 
+    /// <summary>
+    /// Makes switched-off copies ahead (while a scene is built) until the template has at least <paramref name="count"/>
+    /// put away, so that play does not copy the template for as many spawns at a time. A reserved copy is created and
+    /// enabled at its first spawn, just like a copy made then.
+    /// </summary>
+    public void Reserve(SceneObject template, int count)
+    {
+        var free = FreeList(template);
+        while (free.Count < count)
+        {
+            var copy = Runtime.InstantiateInactive(template);
+            _templateOf[copy] = template;
+            free.Push(copy);
+        }
+    }
+
     /// <summary>Puts a spawned copy away for the next spawn; anything the pool did not make is destroyed.</summary>
     public void Release(SceneObject copy)
     {
@@ -46,8 +62,13 @@ public sealed class ObjectPool : RuntimeSystem
         }
         if (!copy.ActiveSelf) return; // released already
         copy.SetActive(false);
+        FreeList(template).Push(copy);
+    }
+
+    private Stack<SceneObject> FreeList(SceneObject template)
+    {
         if (!_free.TryGetValue(template, out var free)) _free[template] = free = new Stack<SceneObject>();
-        free.Push(copy);
+        return free;
     }
 
     /// <summary>Copies made and not yet destroyed, in use or put away.</summary>

@@ -28,7 +28,10 @@ internal sealed class BodyProxy
     public SceneObject Source { get; }
 
     /// <summary>The component, or null for a static collider holder.</summary>
-    public RigidBody? Body { get; }
+    public RigidBody? Body { get; private set; }
+
+    /// <summary>Makes a static holder the body of a component on its own object; its shapes stay where they are.</summary>
+    public void TakeOver(RigidBody body) => Body = body;
 
     public List<Collider> Colliders { get; } = new();
 

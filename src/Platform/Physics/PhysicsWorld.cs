@@ -161,7 +161,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         bool wanted = b.IsActiveAndEnabled && !b.Object.IsTemplate;
         if (wanted && b.Proxy is null)
         {
-            var proxy = CreateProxy(b.Object, b, MotionType.Dynamic);
+            var proxy = HolderToTakeOver(b) ?? CreateProxy(b.Object, b, MotionType.Dynamic);
+            proxy.TakeOver(b);
             b.Proxy = proxy;
             proxy.ApplySettings();
             proxy.Jitter.Velocity = b.InitialVelocity.ToJ();
@@ -174,7 +175,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             _scratchColliders.Clear();
             b.Object.GetComponentsInChildren(_scratchColliders);
             for (int i = 0; i < _scratchColliders.Count; i++)
-                if (_scratchColliders[i].World == this) QueueCollider(_scratchColliders[i]);
+                if (_scratchColliders[i].World == this && _scratchColliders[i].Proxy != proxy) QueueCollider(_scratchColliders[i]);
         }
         else if (!wanted && b.Proxy is { } proxy)
         {
@@ -188,6 +189,21 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             _bodyProxies.Remove(proxy);
             RemoveProxy(proxy);
         }
+    }
+
+    // A body switched on for an object whose own collider stands in a static holder (a knockable when it is hit)
+    // takes that holder over: the same shapes at the same place, so only the motion changes, and the switch
+    // makes no new library body. Other colliders the body takes over still move to it one by one.
+    private BodyProxy? HolderToTakeOver(RigidBody b)
+    {
+        var components = b.Object.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsTrigger: false, AlwaysStatic: false, Queued: false, Proxy: { Body: null, IsTrigger: false } holder }
+                && holder.Source == b.Object && holder.Jitter.IsValid)
+                return holder;
+        }
+        return null;
     }
 
     private void Rebuild(Collider c)

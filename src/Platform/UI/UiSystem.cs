@@ -104,6 +104,26 @@ public sealed class UiSystem : RuntimeSystem
         _keyPresses.Clear();
     }
 
+    public override void SceneLoaded()
+    {
+        // Room for every graphic of the scene, hidden ones included: a label or screen shown in play never grows the list.
+        int graphics = 0;
+        var roots = Runtime.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) graphics += CountGraphics(roots[i]);
+        _items.EnsureCapacity(graphics);
+    }
+
+    private static int CountGraphics(SceneObject o)
+    {
+        int count = 0;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiGraphic) count++;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) count += CountGraphics(children[i]);
+        return count;
+    }
+
     private void RoutePointer(InputSystem input)
     {
         var point = input.MousePosition;

@@ -6,15 +6,23 @@ namespace Hornstorm.Game.Tests.Fx;
 
 public sealed class EffectReuseTests : GameFixture
 {
-    [Fact]
-    public void ADebrisBurst_GoesBackToThePoolWhenDone_AndFliesAgainFromTheStartWhenReused()
+    // Made at the first spawn and remembering then, or copied ahead from a template that remembered its pieces.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADebrisBurst_GoesBackToThePoolWhenDone_AndFliesAgainFromTheStartWhenReused(bool readyAhead)
     {
         var template = Runtime.CreateTemplate("Debris");
         var chunk = Runtime.CreateObject("Chunk", template);
         chunk.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         chunk.Transform.LocalScale = new Vector3(0.2f);
-        template.AddComponent(new DebrisBurst { Lifetime = 1f });
+        var made = template.AddComponent(new DebrisBurst { Lifetime = 1f });
         var pool = ObjectPool.For(Runtime);
+        if (readyAhead)
+        {
+            made.RememberPieces();
+            pool.Reserve(template, 1);
+        }
 
         var burst = pool.Spawn(template, new Vector3(0f, 0f, 10f), Quaternion.Identity);
         Runtime.StepSeconds(0.5);
@@ -26,6 +34,7 @@ public sealed class EffectReuseTests : GameFixture
 
         var again = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
         Assert.Same(burst, again);
+        Assert.Equal(1, pool.Count);
         Assert.Equal(new Vector3(0f, 0.5f, 0f), piece.LocalPosition);
         Assert.Equal(new Vector3(0.2f), piece.LocalScale);
         Runtime.StepSeconds(0.3);

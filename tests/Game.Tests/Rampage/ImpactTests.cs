@@ -157,14 +157,19 @@ public sealed class ImpactTests : RampageFixture
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
     [InlineData(false, false, true)]
-    public void ReceiverFlags_DisableTheColliderAndFreezeTheRotation_OnlyWhenSet(bool disableCollider, bool freezeRotation, bool hasBody)
+    [InlineData(false, true, true, false)] // the body the level gives it, waiting switched off
+    public void ReceiverFlags_DisableTheColliderAndFreezeTheRotation_OnlyWhenSet(bool disableCollider, bool freezeRotation, bool hasBody, bool bodyOn = true)
     {
         LoadLevel();
         var crate = Knockable();
         crate.IfColliderDisable = disableCollider;
         crate.IfRotationFreeze = freezeRotation;
         var own = hasBody ? crate.Object.AddComponent<RigidBody>() : null;
-        if (own is not null) own.Mass = 5f;
+        if (own is not null)
+        {
+            own.Mass = 5f;
+            own.Enabled = bodyOn;
+        }
 
         Hit(crate);
 
@@ -173,6 +178,9 @@ public sealed class ImpactTests : RampageFixture
         if (own is not null) Assert.Same(own, body);
         Assert.Equal(DragOponent.KnockedMass, body.Mass);
         Assert.Equal(freezeRotation, body.FreezeRotation);
+        Assert.True(body.Enabled);
+        StepSeconds(0.1);
+        Assert.True(body.Velocity.Z > 0f);
     }
 
     private CollisonScript Person(string name)

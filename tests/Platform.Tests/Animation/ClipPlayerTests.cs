@@ -88,6 +88,25 @@ public sealed class ClipPlayerTests
         Assert.True(player.IsPlaying("HitBack"));
     }
 
+    [Fact]
+    public void AClip_BindsAtItsFirstPlay_SoMovesAndChildrenAddedAfterCreationCount()
+    {
+        var rt = new GameRuntime(seed: 1);
+        var person = rt.CreateObject("Person");
+        var player = person.AddComponent<ClipPlayer>();
+        player.AddClip(Hold("Wave", 10f));
+        rt.StepSeconds(0.1);
+
+        // The leg comes after the player's creation, and stands at 4 when the clip first plays.
+        var leg = rt.CreateObject("Leg", rt.CreateObject("Body", person));
+        leg.Transform.LocalPosition = new Vector3(4f, 0f, 0f);
+        player.CrossFade("Wave", 0.5f);
+        rt.StepSeconds(0.25);
+
+        // Half way in: half the clip's 10 and half the rest of 4.
+        Assert.Equal(7f, leg.Transform.LocalPosition.X, 0);
+    }
+
     [Theory]
     [InlineData(Interpolation.Step, 0.5f, 0f)]
     [InlineData(Interpolation.Linear, 0.25f, 2.5f)]

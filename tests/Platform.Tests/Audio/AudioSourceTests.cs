@@ -100,6 +100,30 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void AVoiceStartedAfterOthersEnd_StartsAfreshWithItsOwnClipAndSettings()
+    {
+        var table = new VoiceTable();
+        var shortClip = Clip(0.5f);
+        var longClip = Clip(1f);
+        int looped = table.Start(shortClip, 0.2f, 2f, loop: true);
+        int ended = table.Start(shortClip, 0.3f, 2f, loop: false);
+        table.Advance(0.3f, null, null);
+        table.Remove(looped);
+
+        int next = table.Start(longClip, 0.9f, 1f, loop: false);
+        Assert.True(next > ended);
+        Assert.Null(table.Find(looped));
+        Assert.Null(table.Find(ended));
+        var voice = table.Find(next)!;
+        Assert.Equal((longClip, 0.9f, 1f, false, 0f), (voice.Clip, voice.Volume, voice.Pitch, voice.Loop, voice.Position));
+
+        table.Advance(0.9f, null, null);
+        Assert.True(table.Contains(next));
+        table.Advance(0.2f, null, null);
+        Assert.False(table.Contains(next));
+    }
+
+    [Fact]
     public void StoppedGameTime_DoesNotPauseSound()
     {
         var (rt, source, _) = NewSource();

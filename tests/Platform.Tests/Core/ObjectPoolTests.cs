@@ -48,6 +48,34 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void ReservedCopies_StayOffAndUncreated_UntilSpawned_AndATopUpAddsOnlyWhatIsMissing()
+    {
+        var (rt, pool, template) = NewPool();
+        pool.Reserve(template, 2);
+        pool.Reserve(template, 2);
+        rt.Step(1f / 60f);
+        Assert.Equal(2, pool.Count);
+
+        var first = pool.Spawn(template, Vector3.UnitX, Quaternion.Identity);
+        var probe = first.GetComponent<Appearances>()!;
+        Assert.Equal((1, 1), (probe.Creates, probe.Enables));
+        Assert.Equal(Vector3.UnitX, first.Transform.Position);
+        var second = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var third = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(3, pool.Count);
+        Assert.Equal(3, new HashSet<SceneObject> { first, second, third }.Count);
+
+        // Two are out now: topping up to two more makes exactly two.
+        pool.Release(second);
+        pool.Reserve(template, 2);
+        Assert.Equal(4, pool.Count);
+        var out1 = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var out2 = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Contains(second, new[] { out1, out2 });
+        Assert.Equal(4, pool.Count);
+    }
+
+    [Fact]
     public void ReleasingWhatThePoolDidNotMake_DestroysIt_AndALoadForgetsTheCopies()
     {
         var (rt, pool, template) = NewPool();

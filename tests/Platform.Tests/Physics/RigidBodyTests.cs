@@ -25,6 +25,39 @@ public sealed class RigidBodyTests
         Assert.True(body.Velocity.Length() < 0.05f);
     }
 
+    // Added to an object that stood as a static collider, or waiting on it switched off until then: either way
+    // the object stays put before, then falls and is pushed as a body, lands, and takes its child's collider along.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyComingToAStaticCollider_MakesItMoveAsABody(bool waitingSwitchedOff)
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var crate = s.Static<BoxCollider>("crate", new Vector3(0f, 3f, 0f));
+        var lid = s.Runtime.CreateObject("lid", crate.Object);
+        lid.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var lidCollider = lid.AddComponent<SphereCollider>();
+        var waiting = waitingSwitchedOff ? crate.Object.AddComponent<RigidBody>() : null;
+        if (waiting is not null) waiting.Enabled = false;
+        s.Seconds(0.5);
+        Assert.Equal(3f, crate.Transform.Position.Y, 4);
+        Assert.Null(lidCollider.AttachedRigidBody);
+
+        var body = waiting ?? crate.Object.AddComponent<RigidBody>();
+        body.Enabled = true;
+        body.Mass = 2f;
+        body.AddForce(new Vector3(0f, 0f, 40f));
+        s.Steps(1);
+        Assert.Equal(40f * Dt / 2f, body.Velocity.Z, 4);
+        Assert.Same(body, lidCollider.AttachedRigidBody);
+
+        s.Seconds(3);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.Equal(1f, lid.Transform.Position.Y - crate.Transform.Position.Y, 2);
+        Assert.Empty(s.Log.Errors);
+    }
+
     [Theory]
     [InlineData(10f, 1f)]
     [InlineData(250f, 4f)]
