@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hornstorm.Content.Audio;
 using Hornstorm.Content.Scenes;
 using Hornstorm.Game.Ads;
 using Hornstorm.Platform.Core;
@@ -8,13 +9,17 @@ namespace Hornstorm.Bench;
 
 /// <summary>
 /// The first load of each scene in a fresh process: every scene is loaded as the first thing a new
-/// process does, several times, and the spread is printed. Run with
+/// process does, several times over, with the sounds as the game finds them: synthesized (no disk cache,
+/// as in tests and headless runs), read from a filled cache (every desktop run after the first), or
+/// into an empty one (the very first run). Run with
 /// <c>dotnet run -c Release --project bench/Hornstorm.Bench -- scene-load [--runs N] [--game DIR]</c>
 /// (DIR: a build or publish folder of the game; the Release build by default).
 /// </summary>
 internal static class SceneLoadBenchmarks
 {
     public const string Command = "scene-load";
+
+    private const string NoCache = "-";
 
     private static readonly string[] Scenes = ["0", "1", "2", "3", "4", "5", PrimaryConsentScene.Name];
 
@@ -24,25 +29,43 @@ internal static class SceneLoadBenchmarks
         int runs = options.Int("--runs", 5);
         string game = options.Text("--game", FreshProcess.DefaultGameFolder);
         using var fresh = new FreshProcess(game);
+        string filled = TempFolder();
+        fresh.Run(null, Command, "prime", filled);
 
-        Console.WriteLine($"First scene load in a fresh process, {runs} processes per scene, game from {game}");
-        Console.WriteLine($"{"scene",-20} {"min ms",8} {"median",8} {"max",8}");
+        Console.WriteLine($"First scene load in a fresh process (ms: median, min-max of {runs} processes), game from {game}");
+        Console.WriteLine($"{"scene",-20} {"synthesized",-22} {"filled cache",-22} {"empty cache",-22}");
         foreach (string scene in Scenes)
         {
-            var times = new List<double>();
-            for (int i = 0; i < runs; i++)
-                times.Add(ReadFigure(fresh.Run(null, Command, scene), "load-ms"));
-            times.Sort();
-            Console.WriteLine($"{scene,-20} {times[0],8:0.0} {times[times.Count / 2],8:0.0} {times[^1],8:0.0}");
+            string synthesized = Spread(runs, () => Load(fresh, scene, NoCache));
+            string cached = Spread(runs, () => Load(fresh, scene, filled));
+            string empty = Spread(runs, () =>
+            {
+                string folder = TempFolder();
+                try { return Load(fresh, scene, folder); }
+                finally { Directory.Delete(folder, recursive: true); }
+            });
+            Console.WriteLine($"{scene,-20} {synthesized,-22} {cached,-22} {empty,-22}");
         }
+        Directory.Delete(filled, recursive: true);
         return 0;
     }
 
-    /// <summary>The child: load one scene as the first thing, and print how long it took.</summary>
+    /// <summary>
+    /// The child: sets the sounds up as the game's start-up does, then loads one scene as the first
+    /// thing and prints how long that took; or, for "prime", fills the cache with every clip.
+    /// </summary>
     public static int Child(IReadOnlyList<string> args)
     {
-        string scene = args[0];
-        var runtime = new GameRuntime(SceneCatalog.Create(), seed: 5, new Log());
+        string scene = args[0], cache = args[1];
+        var log = new Log();
+        if (cache != NoCache) SoundBank.UseDiskCache(cache, log);
+        if (scene == "prime")
+        {
+            foreach (string name in SoundBank.Names) SoundBank.Get(name);
+            return 0;
+        }
+        _ = SoundBank.WarmUpAsync();
+        var runtime = new GameRuntime(SceneCatalog.Create(), seed: 5, log);
         var clock = Stopwatch.StartNew();
         bool loaded = int.TryParse(scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
             ? runtime.LoadSceneNow(index)
@@ -60,5 +83,23 @@ internal static class SceneLoadBenchmarks
             if (line.StartsWith(tag + " ", StringComparison.Ordinal))
                 return double.Parse(line.AsSpan(tag.Length + 1), CultureInfo.InvariantCulture);
         throw new InvalidOperationException($"The child printed no \"{tag}\": {string.Join(" | ", lines)}");
+    }
+
+    private static double Load(FreshProcess fresh, string scene, string cache) =>
+        ReadFigure(fresh.Run(null, Command, scene, cache), "load-ms");
+
+    private static string Spread(int runs, Func<double> measure)
+    {
+        var times = new List<double>();
+        for (int i = 0; i < runs; i++) times.Add(measure());
+        times.Sort();
+        return FormattableString.Invariant($"{times[times.Count / 2]:0.0} ({times[0]:0}-{times[^1]:0})");
+    }
+
+    private static string TempFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hornstorm-bench-sounds-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
     }
 }

@@ -14,8 +14,8 @@ namespace Hornstorm.Bench;
 /// plays the City headless with the autopilot (the loop of <c>--headless --autopilot</c>) twice over
 /// with the same seed: the second pass replays the same game on code that has long been compiled, so
 /// second k of the first pass is compared with second k of the second. Run with
-/// <c>dotnet run -c Release --project bench/Hornstorm.Bench -- warm-up [--seconds 60] [--runs 3] [--game DIR]</c>.
-/// Extra <c>--env NAME=VALUE</c> pairs go to the child (to try runtime knobs).
+/// <c>dotnet run -c Release --project bench/Hornstorm.Bench -- warm-up [--seconds 60] [--runs 3] [--game DIR]</c>;
+/// extra <c>--env NAME=VALUE</c> pairs go to the child (to try runtime knobs).
 /// </summary>
 internal static class WarmUpBenchmarks
 {
@@ -27,7 +27,7 @@ internal static class WarmUpBenchmarks
     public static int Run(IReadOnlyList<string> args)
     {
         var options = BenchArgs.Parse(args);
-        int seconds = options.Int("--seconds", 60);
+        int seconds = Math.Max(WarmSeconds, options.Int("--seconds", 60));
         int runs = options.Int("--runs", 3);
         string game = options.Text("--game", FreshProcess.DefaultGameFolder);
         var environment = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -40,60 +40,74 @@ internal static class WarmUpBenchmarks
 
         Console.WriteLine($"City headless with the autopilot, {seconds} s twice per process, {runs} processes, game from {game}" +
                           (environment.Count > 0 ? $", env {string.Join(' ', options.All("--env"))}" : ""));
-        Console.WriteLine("mean ms per frame in each second; first pass / second pass (same seed, compiled code)");
-        var ratios = new List<double>();
+        Console.WriteLine($"Seconds 1..{WarmSeconds}, ms per frame: first pass / second pass (same seed, compiled code); mean, then median frame");
+        var meanRatios = new List<double>();
+        var medianRatios = new List<double>();
         for (int run = 0; run < runs; run++)
         {
             var lines = fresh.Run(environment, Command, seconds.ToString(CultureInfo.InvariantCulture));
-            double[] first = ReadSeries(lines, "pass1");
-            double[] second = ReadSeries(lines, "pass2");
+            var first = new Pass(ReadSeries(lines, "frames1"), ReadSeries(lines, "jit1"));
+            var second = new Pass(ReadSeries(lines, "frames2"), ReadSeries(lines, "jit2"));
             bool same = Line(lines, "print1") == Line(lines, "print2");
-            var sb = new StringBuilder($"run {run + 1}{(same ? "" : " (the passes diverged)")}:");
-            for (int s = 0; s < WarmSeconds; s++) sb.Append(FormattableString.Invariant($" {first[s]:0.000}/{second[s]:0.000}"));
-            Console.WriteLine(sb);
-            double warm = Mean(first, 0, WarmSeconds), steadyThen = Mean(second, 0, WarmSeconds);
-            double worst = 0;
-            for (int s = 0; s < WarmSeconds; s++) worst = Math.Max(worst, first[s] / second[s]);
+            Console.WriteLine($"run {run + 1}{(same ? "" : " (the two passes played different games: compare with care)")}");
+            var mean = new StringBuilder("  mean  ");
+            var median = new StringBuilder("  median");
+            for (int s = 0; s < WarmSeconds; s++)
+            {
+                mean.Append(FormattableString.Invariant($" {first.Mean(s, 1):0.000}/{second.Mean(s, 1):0.000}"));
+                median.Append(FormattableString.Invariant($" {first.Median(s):0.000}/{second.Median(s):0.000}"));
+            }
+            Console.WriteLine(mean);
+            Console.WriteLine(median);
+            double meanRatio = first.Mean(0, WarmSeconds) / second.Mean(0, WarmSeconds);
+            double medianRatio = first.MedianOfSeconds(WarmSeconds) / second.MedianOfSeconds(WarmSeconds);
             Console.WriteLine(FormattableString.Invariant(
-                $"  first {WarmSeconds} s: {warm:0.000} vs {steadyThen:0.000} ms = {warm / steadyThen:0.00}x (worst second {worst:0.00}x); whole run {Mean(first, 0, seconds):0.000} vs {Mean(second, 0, seconds):0.000} ms"));
-            ratios.Add(warm / steadyThen);
+                $"  first {WarmSeconds} s: mean {first.Mean(0, WarmSeconds):0.000} vs {second.Mean(0, WarmSeconds):0.000} ms = {meanRatio:0.00}x, median frame {medianRatio:0.00}x, game thread compiling {first.Compiling(0, WarmSeconds):0.000} ms per frame; whole run {first.Mean(0, seconds):0.000} vs {second.Mean(0, seconds):0.000} ms"));
+            meanRatios.Add(meanRatio);
+            medianRatios.Add(medianRatio);
         }
-        ratios.Sort();
-        Console.WriteLine(FormattableString.Invariant($"first {WarmSeconds} s over steady: median {ratios[ratios.Count / 2]:0.00}x"));
+        meanRatios.Sort();
+        medianRatios.Sort();
+        Console.WriteLine(FormattableString.Invariant(
+            $"first {WarmSeconds} s over steady, median of the runs: mean frame {meanRatios[runs / 2]:0.00}x, median frame {medianRatios[runs / 2]:0.00}x"));
         return 0;
     }
 
-    /// <summary>The child: two passes of the same headless game, per-second frame times of each.</summary>
+    /// <summary>The child: two passes of the same headless game; every frame's time, and compile time per second.</summary>
     public static int Child(IReadOnlyList<string> args)
     {
         int seconds = int.Parse(args[0], CultureInfo.InvariantCulture);
         for (int pass = 1; pass <= 2; pass++)
         {
-            var (series, print) = Pass(seconds);
-            Console.WriteLine($"pass{pass} {string.Join(' ', series.Select(v => v.ToString("0.0000", CultureInfo.InvariantCulture)))}");
+            var (frames, jit, print) = Play(seconds);
+            Console.WriteLine($"frames{pass} {Join(frames)}");
+            Console.WriteLine($"jit{pass} {Join(jit)}");
             Console.WriteLine($"print{pass} {print}");
         }
         return 0;
     }
 
-    private static (double[] Series, string Print) Pass(int seconds)
+    private static (double[] Frames, double[] Jit, string Print) Play(int seconds)
     {
         GameStatics.ResetAll();
         var runtime = new GameRuntime(SceneCatalog.Create(), seed: 5, new Log());
         runtime.GetSystem<RampageAutopilot>();
         AdNetworkOptions.Default.ApplyTo(runtime);
         if (!runtime.LoadSceneNow(3)) throw new InvalidOperationException("The City did not load");
-        var series = new double[seconds];
-        long start = Stopwatch.GetTimestamp();
-        for (int f = 1; f <= seconds * Fps; f++)
+        var frames = new double[seconds * Fps];
+        var jit = new double[seconds];
+        var jitStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        for (int f = 0; f < frames.Length; f++)
         {
+            long start = Stopwatch.GetTimestamp();
             runtime.Step(1f / Fps);
-            if (f % Fps != 0) continue;
-            long now = Stopwatch.GetTimestamp();
-            series[f / Fps - 1] = (now - start) * 1000.0 / Stopwatch.Frequency / Fps;
-            start = now;
+            frames[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if ((f + 1) % Fps != 0) continue;
+            var jitNow = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            jit[f / Fps] = (jitNow - jitStart).TotalMilliseconds;
+            jitStart = jitNow;
         }
-        return (series, Fingerprint(runtime));
+        return (frames, jit, Fingerprint(runtime));
     }
 
     // Where the scene's top objects ended up: equal prints mean both passes played the same game.
@@ -109,6 +123,9 @@ internal static class WarmUpBenchmarks
         return FormattableString.Invariant($"{runtime.Scene.RootList.Count}:{sum:0.000}");
     }
 
+    private static string Join(double[] values) =>
+        string.Join(' ', values.Select(v => v.ToString("0.0000", CultureInfo.InvariantCulture)));
+
     private static double[] ReadSeries(IReadOnlyList<string> lines, string tag) =>
         Line(lines, tag).Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
 
@@ -116,10 +133,22 @@ internal static class WarmUpBenchmarks
         lines.FirstOrDefault(l => l.StartsWith(tag + " ", StringComparison.Ordinal))?[(tag.Length + 1)..]
         ?? throw new InvalidOperationException($"The child printed no \"{tag}\"");
 
-    private static double Mean(double[] values, int from, int count)
+    /// <summary>One pass's frame times (ms) and the game thread's compile time in each second (ms).</summary>
+    private sealed record Pass(double[] Frames, double[] JitPerSecond)
     {
-        double sum = 0;
-        for (int i = from; i < from + count; i++) sum += values[i];
-        return sum / count;
+        public double Mean(int fromSecond, int seconds) => Frames.Skip(fromSecond * Fps).Take(seconds * Fps).Average();
+
+        public double Median(int second) => MedianOf(Frames.Skip(second * Fps).Take(Fps));
+
+        /// <summary>The median frame of the first seconds taken together.</summary>
+        public double MedianOfSeconds(int seconds) => MedianOf(Frames.Take(seconds * Fps));
+
+        public double Compiling(int fromSecond, int seconds) => JitPerSecond.Skip(fromSecond).Take(seconds).Sum() / (seconds * Fps);
+
+        private static double MedianOf(IEnumerable<double> values)
+        {
+            var sorted = values.Order().ToArray();
+            return sorted[sorted.Length / 2];
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Hornstorm.Content.Audio;
 using Hornstorm.Desktop;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Device;
@@ -32,6 +33,12 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
     log.Warning($"No log file this run: {ex.Message}");
 }
 AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Uncaught Exception: {e.ExceptionObject}");
+
+// Sounds are read back from the cache after the first run, and made on a worker while the first scene
+// runs. A headless run keeps nothing on disk unless asked, so tests never touch the user's cache.
+string? soundCache = options.SoundCachePath ?? (options.Headless ? null : Path.Combine(UserDirectories.CacheDirectory, "sounds"));
+if (soundCache is not null) SoundBank.UseDiskCache(soundCache, log);
+_ = SoundBank.WarmUpAsync();
 
 int code = new GameHost(options, log).Run();
 file?.Dispose();

@@ -20,6 +20,7 @@ internal static class GameProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = stateFolder;
         start.Environment["XDG_DATA_HOME"] = stateFolder;
+        start.Environment["XDG_CACHE_HOME"] = stateFolder;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
