@@ -12,6 +12,7 @@ if (args.Length > 1 && args[0] == FreshProcess.ChildFlag)
     };
 if (args.Length > 0 && args[0] == SceneLoadBenchmarks.Command) return SceneLoadBenchmarks.Run(args[1..]);
 if (args.Length > 0 && args[0] == WarmUpBenchmarks.Command) return WarmUpBenchmarks.Run(args[1..]);
+if (args.Length > 0 && args[0] == LaunchBenchmarks.Command) return LaunchBenchmarks.Run(args[1..]);
 RunBenchmarkDotNet(args);
 return 0;
 

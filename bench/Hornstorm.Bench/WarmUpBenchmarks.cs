@@ -52,13 +52,16 @@ internal static class WarmUpBenchmarks
             Console.WriteLine($"run {run + 1}{(same ? "" : " (the two passes played different games: compare with care)")}");
             var mean = new StringBuilder("  mean  ");
             var median = new StringBuilder("  median");
+            var compiling = new StringBuilder("  game thread compiling, first pass");
             for (int s = 0; s < WarmSeconds; s++)
             {
                 mean.Append(FormattableString.Invariant($" {first.Mean(s, 1):0.000}/{second.Mean(s, 1):0.000}"));
                 median.Append(FormattableString.Invariant($" {first.Median(s):0.000}/{second.Median(s):0.000}"));
+                compiling.Append(FormattableString.Invariant($" {first.Compiling(s, 1):0.000}"));
             }
             Console.WriteLine(mean);
             Console.WriteLine(median);
+            Console.WriteLine(compiling);
             double meanRatio = first.Mean(0, WarmSeconds) / second.Mean(0, WarmSeconds);
             double medianRatio = first.MedianOfSeconds(WarmSeconds) / second.MedianOfSeconds(WarmSeconds);
             Console.WriteLine(FormattableString.Invariant(
