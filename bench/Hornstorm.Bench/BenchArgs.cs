@@ -28,5 +28,18 @@ internal sealed class BenchArgs
     /// <summary>Every value given for a name that may repeat.</summary>
     public IReadOnlyList<string> All(string name) => _values.Where(v => v.Name == name).Select(v => v.Value).ToList();
 
+    /// <summary>The "--env NAME=VALUE" pairs, for the child processes (to try runtime knobs).</summary>
+    public Dictionary<string, string> Environment()
+    {
+        var environment = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string pair in All("--env"))
+        {
+            int eq = pair.IndexOf('=');
+            if (eq <= 0) throw new ArgumentException($"--env takes NAME=VALUE, got \"{pair}\"");
+            environment[pair[..eq]] = pair[(eq + 1)..];
+        }
+        return environment;
+    }
+
     private string? Last(string name) => _values.LastOrDefault(v => v.Name == name).Value;
 }

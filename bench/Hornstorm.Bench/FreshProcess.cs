@@ -14,9 +14,12 @@ internal sealed class FreshProcess : IDisposable
     public const string ChildFlag = "--fresh-process-child";
 
     private readonly string _folder;
+    private readonly IReadOnlyDictionary<string, string> _environment;
 
-    public FreshProcess(string gameFolder)
+    /// <param name="environment">Variables for every child (runtime knobs to try).</param>
+    public FreshProcess(string gameFolder, IReadOnlyDictionary<string, string>? environment = null)
     {
+        _environment = environment ?? new Dictionary<string, string>();
         string config = Path.Combine(gameFolder, "Hornstorm.runtimeconfig.json");
         if (!File.Exists(config)) throw new FileNotFoundException($"No game build in {gameFolder} (Hornstorm.runtimeconfig.json is missing)");
         _folder = Path.Combine(Path.GetTempPath(), "hornstorm-bench-" + Guid.NewGuid().ToString("N"));
@@ -30,7 +33,7 @@ internal sealed class FreshProcess : IDisposable
         Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Desktop/bin/Release/net10.0"));
 
     /// <summary>Runs the child measure and returns the lines it printed; throws when it fails.</summary>
-    public IReadOnlyList<string> Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public IReadOnlyList<string> Run(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -43,8 +46,7 @@ internal sealed class FreshProcess : IDisposable
                      Path.Combine(_folder, Path.GetFileName(typeof(FreshProcess).Assembly.Location)), ChildFlag])
             start.ArgumentList.Add(a);
         foreach (string a in args) start.ArgumentList.Add(a);
-        if (environment is not null)
-            foreach (var (key, value) in environment) start.Environment[key] = value;
+        foreach (var (key, value) in _environment) start.Environment[key] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -30,25 +30,23 @@ internal static class WarmUpBenchmarks
         int seconds = Math.Max(WarmSeconds, options.Int("--seconds", 60));
         int runs = options.Int("--runs", 3);
         string game = options.Text("--game", FreshProcess.DefaultGameFolder);
-        var environment = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string pair in options.All("--env"))
-        {
-            int eq = pair.IndexOf('=');
-            environment[pair[..eq]] = pair[(eq + 1)..];
-        }
-        using var fresh = new FreshProcess(game);
+        var environment = options.Environment();
+        using var fresh = new FreshProcess(game, environment);
 
         Console.WriteLine($"City headless with the autopilot, {seconds} s twice per process, {runs} processes, game from {game}" +
                           (environment.Count > 0 ? $", env {string.Join(' ', options.All("--env"))}" : ""));
         Console.WriteLine($"Seconds 1..{WarmSeconds}, ms per frame: first pass / second pass (same seed, compiled code); mean, then median frame");
         var meanRatios = new List<double>();
         var medianRatios = new List<double>();
+        var warmMeans = new List<double>();
+        var steadyMeans = new List<double>();
         for (int run = 0; run < runs; run++)
         {
-            var lines = fresh.Run(environment, Command, seconds.ToString(CultureInfo.InvariantCulture));
+            var lines = fresh.Run(Command, seconds.ToString(CultureInfo.InvariantCulture));
             var first = new Pass(ReadSeries(lines, "frames1"), ReadSeries(lines, "jit1"));
             var second = new Pass(ReadSeries(lines, "frames2"), ReadSeries(lines, "jit2"));
             bool same = Line(lines, "print1") == Line(lines, "print2");
+            if (run == 0) Console.WriteLine($"runtime from {Line(lines, "runtime")}");
             Console.WriteLine($"run {run + 1}{(same ? "" : " (the two passes played different games: compare with care)")}");
             var mean = new StringBuilder("  mean  ");
             var median = new StringBuilder("  median");
@@ -68,11 +66,11 @@ internal static class WarmUpBenchmarks
                 $"  first {WarmSeconds} s: mean {first.Mean(0, WarmSeconds):0.000} vs {second.Mean(0, WarmSeconds):0.000} ms = {meanRatio:0.00}x, median frame {medianRatio:0.00}x, game thread compiling {first.Compiling(0, WarmSeconds):0.000} ms per frame; whole run {first.Mean(0, seconds):0.000} vs {second.Mean(0, seconds):0.000} ms"));
             meanRatios.Add(meanRatio);
             medianRatios.Add(medianRatio);
+            warmMeans.Add(first.Mean(0, WarmSeconds));
+            steadyMeans.Add(second.Mean(0, WarmSeconds));
         }
-        meanRatios.Sort();
-        medianRatios.Sort();
         Console.WriteLine(FormattableString.Invariant(
-            $"first {WarmSeconds} s over steady, median of the runs: mean frame {meanRatios[runs / 2]:0.00}x, median frame {medianRatios[runs / 2]:0.00}x"));
+            $"first {WarmSeconds} s, median of the runs: {MedianOf(warmMeans):0.000} ms per frame against {MedianOf(steadyMeans):0.000} ms compiled; over steady: mean frame {MedianOf(meanRatios):0.00}x, median frame {MedianOf(medianRatios):0.00}x"));
         return 0;
     }
 
@@ -80,6 +78,7 @@ internal static class WarmUpBenchmarks
     public static int Child(IReadOnlyList<string> args)
     {
         int seconds = int.Parse(args[0], CultureInfo.InvariantCulture);
+        Console.WriteLine($"runtime {Path.GetDirectoryName(typeof(object).Assembly.Location)}");
         for (int pass = 1; pass <= 2; pass++)
         {
             var (frames, jit, print) = Play(seconds);
@@ -125,6 +124,8 @@ internal static class WarmUpBenchmarks
         }
         return FormattableString.Invariant($"{runtime.Scene.RootList.Count}:{sum:0.000}");
     }
+
+    private static double MedianOf(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     private static string Join(double[] values) =>
         string.Join(' ', values.Select(v => v.ToString("0.0000", CultureInfo.InvariantCulture)));
