@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Hornstorm.Bench;
 
@@ -8,7 +7,8 @@ namespace Hornstorm.Bench;
 /// reports its start scene loaded, and until it has run its first frame (with a window, it logs the
 /// frames it ran once <c>--seconds</c> is up; headless, the process has ended). Each launch gets a new
 /// preference file; the sound cache is filled beforehand, as on every run after the first. Run with
-/// <c>xvfb-run -a dotnet run -c Release --project bench/Hornstorm.Bench -- launch [--runs N] [--game DIR] [--scene N]</c>.
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Hornstorm.Bench -- launch [--runs N] [--game DIR]... [--scene N]</c>
+/// (several builds are launched in turn).
 /// </summary>
 internal static class LaunchBenchmarks
 {
@@ -18,37 +18,46 @@ internal static class LaunchBenchmarks
     {
         var options = BenchArgs.Parse(args);
         int runs = options.Int("--runs", 5);
-        string game = options.Text("--game", FreshProcess.DefaultGameFolder);
+        var games = options.All("--game") is { Count: > 0 } given ? given : [FreshProcess.DefaultGameFolder];
         string scene = options.Text("--scene", "0");
+        bool window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
         string folder = Path.Combine(Path.GetTempPath(), "hornstorm-bench-launch-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
-            string sounds = Path.Combine(folder, "sounds");
-            bool window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
-            // Older builds of the game have no sound cache to point at.
-            string? cache = Help(game).Contains("--sound-cache", StringComparison.Ordinal) ? sounds : null;
-            // The first launch fills the sound cache and is not counted.
-            Launch(game, folder, cache, window, scene);
-            Console.WriteLine($"Launch of the game in {game}, scene {scene}, {(window ? "with a window" : "headless (no DISPLAY)")}, {runs} launches");
-            var loaded = new List<double>();
-            var framed = new List<double>();
-            for (int i = 0; i < runs; i++)
+            var caches = new Dictionary<string, string?>();
+            foreach (string game in games)
             {
-                var (sceneMs, frameMs, frames) = Launch(game, folder, cache, window, scene);
-                Console.WriteLine(FormattableString.Invariant($"  scene loaded {sceneMs:0} ms, first frame{(frames == 1 ? "" : $"s ({frames})")} done {frameMs:0} ms"));
-                loaded.Add(sceneMs);
-                framed.Add(frameMs);
+                // Older builds of the game have no sound cache to point at.
+                caches[game] = Help(game).Contains("--sound-cache", StringComparison.Ordinal) ? Path.Combine(folder, "sounds-" + caches.Count) : null;
+                // The first launch fills the sound cache and is not counted.
+                Launch(game, folder, caches[game], window, scene);
             }
-            loaded.Sort();
-            framed.Sort();
-            Console.WriteLine(FormattableString.Invariant($"median: scene loaded {loaded[runs / 2]:0} ms, first frame {framed[runs / 2]:0} ms after launch"));
+            // Launches go round the builds in turn, so that a busy moment of the machine falls on all of them alike.
+            var loaded = games.ToDictionary(g => g, _ => new List<double>());
+            var framed = games.ToDictionary(g => g, _ => new List<double>());
+            for (int i = 0; i < runs; i++)
+                foreach (string game in games)
+                {
+                    var (sceneMs, frameMs) = Launch(game, folder, caches[game], window, scene);
+                    loaded[game].Add(sceneMs);
+                    framed[game].Add(frameMs);
+                }
+            Console.WriteLine($"Launch to first frame, scene {scene}, {(window ? "with a window" : "headless (no DISPLAY)")}, {runs} launches per build (ms: median, min-max)");
+            foreach (string game in games)
+                Console.WriteLine($"  {game}: scene loaded {Spread(loaded[game])}, first frame done {Spread(framed[game])}");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
         return 0;
+    }
+
+    private static string Spread(List<double> times)
+    {
+        times.Sort();
+        return FormattableString.Invariant($"{times[times.Count / 2]:0} ({times[0]:0}-{times[^1]:0})");
     }
 
     private static string Help(string game)
@@ -59,7 +68,7 @@ internal static class LaunchBenchmarks
         return text;
     }
 
-    private static (double SceneMs, double FrameMs, int Frames) Launch(string game, string folder, string? sounds, bool window, string scene)
+    private static (double SceneMs, double FrameMs) Launch(string game, string folder, string? sounds, bool window, string scene)
     {
         var start = new ProcessStartInfo(Path.Combine(game, "Hornstorm"))
         {
@@ -83,15 +92,10 @@ internal static class LaunchBenchmarks
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         double sceneMs = double.NaN, frameMs = double.NaN;
-        int frames = 1;
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (line.Contains("Scene loaded", StringComparison.Ordinal) && double.IsNaN(sceneMs)) sceneMs = clock.Elapsed.TotalMilliseconds;
-            if (line.StartsWith("Ran ", StringComparison.Ordinal))
-            {
-                frameMs = clock.Elapsed.TotalMilliseconds;
-                frames = int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
-            }
+            if (line.StartsWith("Ran 1 frames", StringComparison.Ordinal)) frameMs = clock.Elapsed.TotalMilliseconds;
         }
         if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
@@ -100,7 +104,7 @@ internal static class LaunchBenchmarks
         }
         if (!window) frameMs = clock.Elapsed.TotalMilliseconds;
         if (process.ExitCode != 0 || double.IsNaN(sceneMs) || double.IsNaN(frameMs))
-            throw new InvalidOperationException($"The game failed ({process.ExitCode}): {errors.Result}");
-        return (sceneMs, frameMs, frames);
+            throw new InvalidOperationException($"The game failed or ran more than one frame ({process.ExitCode}): {errors.Result}");
+        return (sceneMs, frameMs);
     }
 }

@@ -38,8 +38,10 @@ AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Uncaught Exc
 // runs. A headless run keeps nothing on disk unless asked, so tests never touch the user's cache.
 string? soundCache = options.SoundCachePath ?? (options.Headless ? null : Path.Combine(UserDirectories.CacheDirectory, "sounds"));
 if (soundCache is not null) SoundBank.UseDiskCache(soundCache, log);
-_ = SoundBank.WarmUpAsync();
+var soundsMade = SoundBank.WarmUpAsync();
 
 int code = new GameHost(options, log).Run();
+// A short first run would otherwise end with the cache half written; the worker needs well under a second.
+if (soundCache is not null) soundsMade.Wait(TimeSpan.FromSeconds(5));
 file?.Dispose();
 return code;

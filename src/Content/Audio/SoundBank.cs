@@ -79,6 +79,7 @@ public static class SoundBank
     private static readonly FrozenDictionary<string, Lazy<AudioClip>> Cache =
         Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(() => Make(n)), StringComparer.Ordinal);
 
+    // Null (the default, as in tests and headless runs) when every run synthesizes.
     private static volatile SoundCache? _disk;
 
     /// <summary>
@@ -87,9 +88,6 @@ public static class SoundBank
     /// so any change to a sound, a voice or the bank's table makes every cached clip stale.
     /// </summary>
     public static string Version { get; } = typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId.ToString("N");
-
-    /// <summary>The disk cache in use; null (the default, as in tests and headless runs) when every run synthesizes.</summary>
-    public static SoundCache? DiskCache => _disk;
 
     /// <summary>Every clip name, effects first, then the music loops.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Effects.Keys.Order(StringComparer.Ordinal), .. Music.Keys.Order(StringComparer.Ordinal)];
