@@ -1,3 +1,4 @@
+using Hornstorm.Content.Audio;
 using Hornstorm.Content.Levels;
 using Hornstorm.Content.Scenes;
 using Hornstorm.Game.Autopilot;
@@ -65,6 +66,16 @@ public sealed class GameSetup
         if (loaded) return;
         runtime.Log.Warning($"Starting in scene 0 instead of \"{StartScene}\".");
         if (!runtime.Loader.LoadSceneNow(0)) throw new InvalidOperationException("Scene 0 is not registered");
+    }
+
+    /// <summary>
+    /// Starts making the game's sounds on a worker while the first scene runs, reading back those a folder
+    /// kept from an earlier run (none: every run makes them afresh). The task ends when every sound is ready.
+    /// </summary>
+    public static Task PrepareSounds(string? cacheFolder, Log log)
+    {
+        if (cacheFolder is not null) SoundBank.UseDiskCache(cacheFolder, log);
+        return SoundBank.WarmUpAsync();
     }
 
     /// <summary>Hands the open window to the settings page and puts back the stored size and fullscreen.</summary>

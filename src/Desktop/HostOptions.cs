@@ -28,6 +28,8 @@ internal sealed class HostOptions
             static (o, _) => o.Headless = true),
         new("--seconds", "N", "stop after N seconds of frame time", static (o, v) => o.Seconds = PositiveSeconds("--seconds", v)),
         new("--prefs", "PATH", "keep the preference store in this file", static (o, v) => o.PrefsPath = v),
+        new("--sound-cache", "DIR", "keep the synthesized sounds in this folder (default: the user's cache folder, none with --headless)",
+            static (o, v) => o.SoundCachePath = v),
         new("--seed", "N", "seed the game's random numbers", static (o, v) => o.Seed = Integer("--seed", v), Recorded: true),
         new("--screenshot", "FILE", "save a PNG of the window, then exit (see --after)", static (o, v) => o.ScreenshotPath = v),
         new("--after", "SECONDS", "when to take the --screenshot (default 1)",
@@ -61,6 +63,9 @@ internal sealed class HostOptions
     public bool Headless { get; private set; }
     public double? Seconds { get; private set; }
     public string? PrefsPath { get; private set; }
+
+    /// <summary>Where synthesized sounds are kept between runs, when given.</summary>
+    public string? SoundCachePath { get; private set; }
     public int? Seed { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public double ScreenshotAfter { get; private set; } = 1.0;

@@ -1,3 +1,4 @@
+using Hornstorm.Content;
 using Hornstorm.Desktop;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Device;
@@ -33,6 +34,13 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 }
 AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Uncaught Exception: {e.ExceptionObject}");
 
+// Sounds are read back from the cache after the first run, and made on a worker while the first scene
+// runs. A headless run keeps nothing on disk unless asked, so tests never touch the user's cache.
+string? soundCache = options.SoundCachePath ?? (options.Headless ? null : Path.Combine(UserDirectories.CacheDirectory, "sounds"));
+var soundsMade = GameSetup.PrepareSounds(soundCache, log);
+
 int code = new GameHost(options, log).Run();
+// A short first run would otherwise end with the cache half written; the worker needs well under a second.
+if (soundCache is not null) soundsMade.Wait(TimeSpan.FromSeconds(5));
 file?.Dispose();
 return code;

@@ -29,6 +29,7 @@ internal static class GameProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = stateFolder;
         start.Environment["XDG_DATA_HOME"] = stateFolder;
+        start.Environment["XDG_CACHE_HOME"] = stateFolder;
         return new Running(Process.Start(start)!, args);
     }
 

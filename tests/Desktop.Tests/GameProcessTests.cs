@@ -20,6 +20,28 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("Scene loaded: 0 (Opening)", File.ReadAllText(logFile));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Executable_Headless_KeepsTheSoundsOnDiskOnlyWhenAsked_AndThenEveryOneOfThem(bool asked)
+    {
+        string askedFolder = Path.Combine(_folder, "sounds");
+        var run = asked
+            ? GameProcess.Run(_folder, "--headless", "--seconds", "0.5", "--sound-cache", askedFolder)
+            : GameProcess.Run(_folder, "--headless", "--seconds", "0.5");
+
+        Assert.Equal(0, run.ExitCode);
+        // The user's cache folder (XDG_CACHE_HOME is the test's folder) is never written by a headless run.
+        Assert.False(Directory.Exists(Path.Combine(_folder, "Hornstorm", "sounds")));
+        if (!asked)
+        {
+            Assert.False(Directory.Exists(askedFolder));
+            return;
+        }
+        var files = Directory.GetFiles(askedFolder).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(Hornstorm.Content.Audio.SoundBank.Names.Select(n => n + ".clip").Order(), files);
+    }
+
     [Fact]
     public void Executable_BadOption_ExitsWithUsageError()
     {

@@ -1,11 +1,13 @@
 using System.Collections.Frozen;
 using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Content.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesized on first use and then kept: the same name always gives the
-/// same clip object, and the same samples on every run. No sound file is read.
+/// same clip object, and the same samples on every run. No sound file ships with the game; the host
+/// may keep what was synthesized in a <see cref="SoundCache"/> so that later runs read it back.
 /// </summary>
 public static class SoundBank
 {
@@ -75,7 +77,17 @@ public static class SoundBank
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly FrozenDictionary<string, Lazy<AudioClip>> Cache =
-        Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(() => Generate(n)), StringComparer.Ordinal);
+        Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(() => Make(n)), StringComparer.Ordinal);
+
+    // Null (the default, as in tests and headless runs) when every run synthesizes.
+    private static volatile SoundCache? _disk;
+
+    /// <summary>
+    /// The version written into cached clips: the identity of this build of the content assembly, which
+    /// holds the synthesizer and the bank. Deterministic builds keep it while their source is unchanged,
+    /// so any change to a sound, a voice or the bank's table makes every cached clip stale.
+    /// </summary>
+    public static string Version { get; } = typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
     /// <summary>Every clip name, effects first, then the music loops.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Effects.Keys.Order(StringComparer.Ordinal), .. Music.Keys.Order(StringComparer.Ordinal)];
@@ -91,7 +103,13 @@ public static class SoundBank
         Cache.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"No sound is named \"{name}\"");
 
     /// <summary>
-    /// Writes every clip on a worker thread, so that the first scene to play one does not wait for
+    /// Keeps clips in that folder from now on: clips not made yet are read from it, or synthesized and
+    /// written to it. Call it once at start-up, before the first clip is asked for.
+    /// </summary>
+    public static void UseDiskCache(string directory, Log log) => _disk = new SoundCache(directory, Version, log);
+
+    /// <summary>
+    /// Makes every clip on a worker thread, so that the first scene to play one does not wait for
     /// it. Each clip is still made only once: a scene asking for one the worker is writing waits for it.
     /// </summary>
     public static Task WarmUpAsync() => Task.Run(() =>
@@ -99,7 +117,9 @@ public static class SoundBank
         foreach (string name in Names) _ = Get(name);
     });
 
-    /// <summary>Synthesizes a fresh copy of a clip, bypassing the cache.</summary>
+    private static AudioClip Make(string name) => _disk is { } disk ? disk.GetOrCreate(name, Generate) : Generate(name);
+
+    /// <summary>Synthesizes a fresh copy of a clip, bypassing both caches.</summary>
     public static AudioClip Generate(string name)
     {
         var random = SynthRandom.For(name);

@@ -8,6 +8,9 @@ internal sealed class Lifecycle
 {
     private readonly GameRuntime _runtime;
     private readonly List<Component> _pendingStart = new();
+    // The same components as a set: enabling asks "already queued?" once per component, and a list
+    // search there grew with the square of the scene's size.
+    private readonly HashSet<Component> _pendingStartSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _frameTickers = new();
     private readonly List<Component> _physicsTickers = new();
     private readonly List<Component> _lateTickers = new();
@@ -130,7 +133,7 @@ internal sealed class Lifecycle
         c.EnableRaised = true;
         try { c.OnEnable(); }
         catch (Exception ex) { _runtime.ReportException(c, "enable", ex); }
-        if (c.State == LifecycleState.Created && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+        if (c.State == LifecycleState.Created && _pendingStartSet.Add(c)) _pendingStart.Add(c);
         _stale = true;
     }
 
@@ -155,7 +158,14 @@ internal sealed class Lifecycle
             catch (Exception ex) { _runtime.ReportException(c, "start", ex); }
         }
         // Components that were not ready stay queued for a later flush.
-        _pendingStart.RemoveAll(static c => c.State != LifecycleState.Created || c.IsDestroyed);
+        int kept = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.State != LifecycleState.Created || c.IsDestroyed) _pendingStartSet.Remove(c);
+            else _pendingStart[kept++] = c;
+        }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
     public void TickFrame() => Tick(_frameTickers, static c => c.OnUpdate(), "frame tick");

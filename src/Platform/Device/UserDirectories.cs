@@ -15,6 +15,11 @@ public static class UserDirectories
         ? Path.Combine(XdgBase(Environment.GetEnvironmentVariable("XDG_STATE_HOME"), Home, ".local/state"), AppFolder)
         : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolder);
 
+    /// <summary>What can be rebuilt at any time (synthesized sounds): $XDG_CACHE_HOME or ~/.cache on Linux.</summary>
+    public static string CacheDirectory => OperatingSystem.IsLinux()
+        ? Path.Combine(XdgBase(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Home, ".cache"), AppFolder)
+        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolder, "Cache");
+
     public static string DefaultPrefsPath => Path.Combine(DataDirectory, "prefs.json");
 
     private static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

@@ -166,6 +166,38 @@ public sealed class LifecycleTests
         Assert.Equal(2, r.Ticks);
     }
 
+    // Before its first frame a component may be switched off and on, or its object hidden for a while:
+    // whatever the order, it is started once, on the first frame it is active and enabled.
+    [Theory]
+    [InlineData("disable enable", 1)]
+    [InlineData("disable frame enable", 2)]
+    [InlineData("hide frame frame show", 3)]
+    [InlineData("hide disable frame show frame enable", 3)]
+    public void ComponentSwitchedBeforeItsFirstFrame_StartsOnce_WhenActiveAndEnabled(string steps, int startFrame)
+    {
+        var (rt, _) = NewRuntime();
+        var o = rt.CreateObject("o");
+        var r = o.AddComponent(new Recorder { Label = "r" });
+        int frames = 0;
+        foreach (string step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "disable": r.Enabled = false; break;
+                case "enable": r.Enabled = true; break;
+                case "hide": o.SetActive(false); break;
+                case "show": o.SetActive(true); break;
+                case "frame": rt.Step(1 / 60f); frames++; Assert.DoesNotContain("r:start", r.Events); break;
+            }
+        }
+        for (; frames < 4; frames++)
+        {
+            rt.Step(1 / 60f);
+            Assert.Equal(frames + 1 >= startFrame ? 1 : 0, r.Events.Count(e => e == "r:start"));
+        }
+        Assert.Equal(4 - startFrame + 1, r.Ticks);
+    }
+
     [Fact]
     public void DelayedCall_TimeScaleZero_WaitsAndSurvivesDisable()
     {
