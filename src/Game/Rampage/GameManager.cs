@@ -12,7 +12,8 @@ namespace Hornstorm.Game.Rampage;
 
 /// <summary>
 /// Runs one City or Stadium level: one screen at a time, the countdown on the play screen, the
-/// Stadium time-out, the cleared record, the button operations and the loading waits.
+/// Stadium time-out, the run's one result (and the bull held once it is decided), the cleared record,
+/// the button operations and the loading waits.
 /// </summary>
 public class GameManager : Component
 {
@@ -104,9 +105,7 @@ public class GameManager : Component
     // Once a result is decided the player has no say: the bull stands (a dead one stays down).
     protected override void OnPhysicsUpdate()
     {
-        if (!Result.IsDecided) return;
-        _hold.Hold();
-        _hold.Keep();
+        if (Result.IsDecided) _hold.Keep();
     }
 
     protected override void OnUpdate()
