@@ -50,8 +50,7 @@ public static class NewModeScene
         RampageBull.Create(runtime, stage.Hud, stadium: false, BullStart, 0f);
         var night = runtime.CreateObject("NightFall").AddComponent<NightFall>();
         night.Warningtext = stage.Hud.Warningtext;
-        if (stage.Hud.Warningtext?.FindDescendant("Text")?.GetComponent<UiText>() is { } notice)
-            notice.Text = "NIGHTFALL!\nThe village has gone to bed.";
+        stage.Hud.SetTimeUpNotice("NIGHTFALL!", "The village has gone to bed.");
         if (stage.Hud.Screens[Game.Rampage.GameManager.ClearedScreen].FindDescendant("Body")?.GetComponent<UiText>() is { } body)
             body.Text = "Not one fence left standing. The village will talk about this for years.";
     }

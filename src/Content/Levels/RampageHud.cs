@@ -10,10 +10,10 @@ using Hornstorm.Platform.UI;
 namespace Hornstorm.Content.Levels;
 
 /// <summary>
-/// The screens of a City or Stadium level, by the manager's indices (0 neutral, 1 play, 3 loading,
-/// 4 cleared, 5 failed or City objective, 6 Stadium objective), with their buttons bound to the
-/// manager and keyboard shortcuts, plus the verdict text, the cut-away overlay and the time's-up notice
-/// on a canvas above them.
+/// The screens of a City or Stadium level, by the manager's indices (0 neutral, 1 play, 2 City failed,
+/// 3 loading, 4 cleared, 5 Stadium failed or City objective, 6 Stadium objective), with their buttons
+/// bound to the manager and keyboard shortcuts, plus the verdict text, the cut-away overlay and the
+/// time's-up notice on a canvas above them.
 /// </summary>
 public sealed class RampageHud
 {
@@ -33,10 +33,13 @@ public sealed class RampageHud
     public UiText? SpeedMeter { get; private set; }
     public UiImage? SpeedMeterAmount { get; private set; }
     public UiImage? BoosterBar { get; private set; }
+    /// <summary>The "BOOSTERS n / total" line over the booster bar (Stadium).</summary>
+    public UiText? BoosterCount { get; private set; }
     public UiText? HitCounter { get; private set; }
     public UiText LevelText { get; private set; } = null!;
     public SceneObject BlankScreen { get; private set; } = null!;
-    public SceneObject? Warningtext { get; private set; }
+    /// <summary>The time's-up notice: shown over the deciding screen the moment the clock runs out.</summary>
+    public SceneObject Warningtext { get; private set; } = null!;
     public SceneObject[] LevelsDescription { get; private set; } = [];
     /// <summary>Where screen labels that follow world objects (coin labels) live.</summary>
     public SceneObject Labels { get; private set; } = null!;
@@ -44,7 +47,7 @@ public sealed class RampageHud
     /// <summary>
     /// Builds the screens for <paramref name="manager"/>. Stadium levels get the force meter, the
     /// booster bar and one objective text per entry of <paramref name="objectives"/>; a City level gets
-    /// the first objective text and the time's-up notice.
+    /// the first objective text. Both get a failed screen (the City's at index 2) and the time's-up notice.
     /// </summary>
     public static RampageHud Build(GameRuntime runtime, GameManager manager, bool stadium, string title, IReadOnlyList<string> objectives)
     {
@@ -61,7 +64,7 @@ public sealed class RampageHud
         hud.BuildCleared(hud.Screens[GameManager.ClearedScreen], manager, stadium);
         var objective = hud.Screens[stadium ? GameManager.StadiumObjectiveScreen : GameManager.FailedScreen];
         hud.BuildObjective(objective, manager, title, stadium ? objectives : [objectives[0]], stadium);
-        if (stadium) BuildFailed(hud.Screens[GameManager.FailedScreen], manager);
+        BuildFailed(hud.Screens[stadium ? GameManager.FailedScreen : GameManager.CityFailedScreen], manager, stadium);
         hud.BuildOverlay(runtime, stadium);
         return hud;
     }
@@ -93,13 +96,15 @@ public sealed class RampageHud
             // The pass mark, so the player can see how far the bar must climb.
             UiFactory.CreateImage(meter.Object, "PassMark", ColorRgba.White, UiAnchors.TopLeft, new Vector2(16f + 298f * levelcleared.PassMark - 2f, -42f),
                 new Vector2(4f, 32f));
-            UiFactory.CreateText(meter.Object, "BoosterLabel", "BOOSTERS", 18f, new ColorRgba(0.7f, 0.9f, 1f), UiAnchors.TopLeft, new Vector2(16f, -82f),
-                new Vector2(140f, 24f), HorizontalAlignment.Left, bold: true);
+            BoosterCount = UiFactory.CreateText(meter.Object, "BoosterLabel", "BOOSTERS", 18f, new ColorRgba(0.7f, 0.9f, 1f), UiAnchors.TopLeft,
+                new Vector2(16f, -82f), new Vector2(298f, 24f), HorizontalAlignment.Left, bold: true);
             UiFactory.CreateImage(meter.Object, "BoosterTrack", Track, UiAnchors.TopLeft, new Vector2(16f, -108f), new Vector2(298f, 16f), 8f);
             BoosterBar = UiFactory.CreateImage(meter.Object, "BoosterBar", new ColorRgba(0.3f, 0.85f, 1f), UiAnchors.TopLeft, new Vector2(16f, -108f),
                 new Vector2(298f, 16f), 8f);
             BoosterBar.FillAmount = 0f;
-            HitCounter = UiFactory.CreateText(screen, "Hits", "HITS 0", 28f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -88f), new Vector2(300f, 36f), bold: true);
+            // On its own plate like the timer above it, so the stands and floodlights behind never show through.
+            var hits = UiFactory.CreateImage(screen, "HitsPanel", PanelNavy, UiAnchors.Top, new Vector2(0f, -88f), new Vector2(230f, 46f), 14f);
+            HitCounter = UiFactory.CreateText(hits.Object, "Hits", "HITS 0", 28f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(220f, 40f), bold: true);
         }
 
         UiFactory.CreateStick(screen, "Stick", UiAnchors.BottomLeft, new Vector2(60f, 60f), 190f,
@@ -134,7 +139,7 @@ public sealed class RampageHud
         var panel = Panel(screen, new Vector2(620f, 450f));
         UiFactory.CreateText(panel, "Title", stadium ? "LEVEL CLEARED!" : "WHAT A RAMPAGE!", 52f, Gold, UiAnchors.Top, new Vector2(0f, -30f),
             new Vector2(580f, 70f), bold: true);
-        UiFactory.CreateText(panel, "Body", stadium ? "The crowd goes wild. On to the next arena!" : "The street is in pieces. Come back tomorrow for more.",
+        UiFactory.CreateText(panel, "Body", stadium ? "The crowd goes wild. On to the next arena!" : "The street is in pieces. Go again: every rampage pays.",
             26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -120f), new Vector2(560f, 80f));
         var earned = panel.AddComponent<CoinsEarned>();
         earned.Label = UiFactory.CreateText(panel, "CoinsEarned", "", 30f, Gold, UiAnchors.Top, new Vector2(0f, -208f), new Vector2(560f, 44f), bold: true);
@@ -145,15 +150,20 @@ public sealed class RampageHud
         if (stadium) screen.AddComponent<Stadium_LvlClear>();
     }
 
-    private static void BuildFailed(SceneObject screen, GameManager manager)
+    // Says why the run was lost, what it paid, and offers only a retry or the menu: a failed run never leads back to play.
+    private static void BuildFailed(SceneObject screen, GameManager manager, bool stadium)
     {
-        var panel = Panel(screen, new Vector2(620f, 360f));
-        UiFactory.CreateText(panel, "Title", "LEVEL FAILED", 52f, new ColorRgba(1f, 0.35f, 0.3f), UiAnchors.Top, new Vector2(0f, -30f), new Vector2(580f, 70f), bold: true);
-        UiFactory.CreateText(panel, "Body", "Grab more boosters before you ram: the meter needs half its force.", 26f, ColorRgba.White,
-            UiAnchors.Top, new Vector2(0f, -115f), new Vector2(560f, 80f));
+        var panel = Panel(screen, new Vector2(640f, 420f));
+        UiFactory.CreateText(panel, "Title", stadium ? "LEVEL FAILED" : "RAMPAGE OVER", 52f, new ColorRgba(1f, 0.35f, 0.3f), UiAnchors.Top, new Vector2(0f, -30f),
+            new Vector2(600f, 70f), bold: true);
+        var reason = UiFactory.CreateText(panel, "Body", "", 26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -110f), new Vector2(580f, 100f));
+        panel.AddComponent<FailedReason>().Label = reason;
+        var earned = panel.AddComponent<CoinsEarned>();
+        earned.Label = UiFactory.CreateText(panel, "CoinsEarned", "", 30f, Gold, UiAnchors.Top, new Vector2(0f, -222f), new Vector2(560f, 44f), bold: true);
+        earned.StartBalance = CoinBalance.Read(panel.Runtime.Prefs);
         Bind(Button(panel, "RetryButton", "RETRY  Enter", UiAnchors.Bottom, new Vector2(-150f, 30f), new Vector2(260f, 70f), Accent, Key.Enter), manager, manager.RestartActiveScene);
         Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 30f), new Vector2(260f, 70f), Muted, Key.M), manager, manager.loadMenuScene);
-        screen.AddComponent<Stadium_LvlFailed>();
+        if (stadium) screen.AddComponent<Stadium_LvlFailed>();
     }
 
     private void BuildObjective(SceneObject screen, GameManager manager, string title, IReadOnlyList<string> objectives, bool stadium)
@@ -183,12 +193,20 @@ public sealed class RampageHud
         BlankScreen = UiFactory.CreateBackdrop(canvas, "BlankScreen", LoadingNavy).Object;
         UiFactory.CreateText(BlankScreen, "Title", "HORNSTORM", 64f, Accent, UiAnchors.Center, Vector2.Zero, new Vector2(700f, 90f), bold: true);
         BlankScreen.SetActive(false);
-        if (stadium) return;
-        var warning = UiFactory.CreateImage(canvas, "Warningtext", new ColorRgba(0.6f, 0.08f, 0.06f, 0.92f), UiAnchors.Center, Vector2.Zero, new Vector2(760f, 150f), 22f);
-        UiFactory.CreateText(warning.Object, "Text", "TIME'S UP!\nThe city has had enough for today.", 36f, ColorRgba.White, UiAnchors.Center, Vector2.Zero,
-            new Vector2(720f, 130f), bold: true);
+        // The time's-up notice, in the HUD's own navy and orange.
+        var warning = UiFactory.CreateImage(canvas, "Warningtext", PanelNavy, UiAnchors.Center, Vector2.Zero, new Vector2(700f, 170f), 26f);
+        UiFactory.CreateText(warning.Object, "Title", "TIME'S UP!", 64f, Accent, UiAnchors.Top, new Vector2(0f, -14f), new Vector2(660f, 84f), bold: true);
+        UiFactory.CreateText(warning.Object, "Text", stadium ? "The final whistle has gone." : "The police have closed the street.", 30f, ColorRgba.White,
+            UiAnchors.Bottom, new Vector2(0f, 18f), new Vector2(660f, 50f));
         Warningtext = warning.Object;
         Warningtext.SetActive(false);
+    }
+
+    /// <summary>Rewords the time's-up notice for a level whose clock means something else (nightfall).</summary>
+    public void SetTimeUpNotice(string title, string line)
+    {
+        Warningtext.FindChild("Title")!.GetComponent<UiText>()!.Text = title;
+        Warningtext.FindChild("Text")!.GetComponent<UiText>()!.Text = line;
     }
 
     private static SceneObject Panel(SceneObject screen, Vector2 size)

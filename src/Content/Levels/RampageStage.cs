@@ -46,6 +46,8 @@ public sealed class RampageStage
         var hud = RampageHud.Build(runtime, manager, stadium, title, objectives);
         manager.screens = hud.Screens;
         manager.TimeShow = hud.TimeShow;
+        // A City or New Mode level shows the notice through its time-up ending instead.
+        if (stadium) manager.TimeUpNotice = hud.Warningtext;
         manager.LevelsDescription = stadium ? hud.LevelsDescription : [];
         manager.Sound_Source = root.AddComponent<AudioSource>();
         manager.ButnClip = SoundBank.Get(SoundBank.Click);

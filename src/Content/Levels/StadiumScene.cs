@@ -65,6 +65,8 @@ public static class StadiumScene
         verdict.CleardSoundEffect = SoundBank.Get(SoundBank.Jingle);
         verdict.CheckPointSoundEffect = SoundBank.Get(SoundBank.Booster);
         stage.Hud.HitCounter!.Object.AddComponent<HitTally>().Quota = level.TotalHit;
+        // On the manager, which stays active all level: a booster taken while the play screen is away still counts.
+        stage.Manager.Object.AddComponent(new BoosterTally { Label = stage.Hud.BoosterCount, Boosters = level.BoostersPerSegment.Sum() });
 
         var inside = new Vector3(PitchHalfWidth + 2f, 30f, PitchHalfLength + 2f);
         RampageBull.Create(runtime, stage.Hud, stadium: true, BullStart, 0f, new Vector3(-inside.X, 0.8f, -inside.Z), inside);

@@ -1,10 +1,14 @@
 using Hornstorm.Game.Player;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Rampage;
 
-/// <summary>An explosive barrel: the first touch blows the bull up and fails the level.</summary>
+/// <summary>
+/// An explosive barrel: the first touch blows the bull up and fails the level. A barrel touched after the
+/// result is decided still goes off, but kills nothing and fails nothing.
+/// </summary>
 public class BarrelExplosion : Component, IContactHandler
 {
     private const float BlastDelay = 0.1f;
@@ -12,6 +16,7 @@ public class BarrelExplosion : Component, IContactHandler
 
     public SceneObject? ExplosionEffect;
     internal int StopOnce;
+    private bool _endsTheRun;
 
     public void OnContactBegin(in Contact contact)
     {
@@ -19,13 +24,16 @@ public class BarrelExplosion : Component, IContactHandler
         if (ThirdPersonCharacter12.instance is { } motor) motor.Anim_Attack = true;
         if (ExplosionEffect is not null) ObjectPool.For(Runtime).Spawn(ExplosionEffect, Transform.Position, Transform.Rotation);
         StopOnce++;
+        // Decided at the touch: from now the bull is held and nothing else can end the run.
+        _endsTheRun = GameManager.instance?.Result.TryDecide(LevelResult.Failed, ResultCause.Drum) ?? true;
         Invoke(nameof(Blast), BlastDelay);
     }
 
     private void Blast()
     {
-        GameManager.instance?.screen_Function(GameManager.DecidingScreen);
         if (Object.Children.Count > 0) Object.Children[0].SetActive(true);
+        if (!_endsTheRun) return;
+        GameManager.instance?.screen_Function(GameManager.DecidingScreen);
         if (ThirdPersonCharacter12.instance is { } motor) motor.Anim_die = true;
         Invoke(nameof(Failed), FailDelay);
     }

@@ -113,6 +113,8 @@ public class DragOponent : Component, IContactHandler
         if (target.Layer != CollisonLayer) return;
         var receiver = target.GetComponent<CollisonScript>();
         if (receiver is null || receiver.StopOnce != 0) return;
+        // Once a result is decided the run is over: nothing more is counted, paid or knocked.
+        if (GameManager.instance is { IsDestroyed: false, Result.IsDecided: true }) return;
         Cs = receiver;
 
         // The level gives each knockable its body up front, switched off until the hit; anything else gets one now.

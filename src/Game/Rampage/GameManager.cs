@@ -12,7 +12,8 @@ namespace Hornstorm.Game.Rampage;
 
 /// <summary>
 /// Runs one City or Stadium level: one screen at a time, the countdown on the play screen, the
-/// Stadium time-out, the cleared record, the button operations and the loading waits.
+/// Stadium time-out, the run's one result (and the bull held once it is decided), the cleared record,
+/// the button operations and the loading waits.
 /// </summary>
 public class GameManager : Component
 {
@@ -22,8 +23,10 @@ public class GameManager : Component
     public const int DecidingScreen = 0;
     public const int LoadingScreen = 3;
     public const int ClearedScreen = 4;
-    /// <summary>Stadium: the failed screen. City: the opening (objective) screen, also shown on a failure.</summary>
+    /// <summary>Stadium: the failed screen. City: the opening (objective) screen.</summary>
     public const int FailedScreen = 5;
+    /// <summary>City and New Mode: the failed screen (a drum), in the slot the Stadium leaves unused.</summary>
+    public const int CityFailedScreen = 2;
     public const int StadiumObjectiveScreen = 6;
 
     /// <summary>Seconds the loading screen stays up before a scene load.</summary>
@@ -50,6 +53,11 @@ public class GameManager : Component
     public AudioSource?[] Music_Source = [];
     public AudioSource? Sound_Source;
     public AudioClip? ButnClip;
+    /// <summary>The time's-up notice shown over the deciding screen the moment a Stadium clock runs out.</summary>
+    public SceneObject? TimeUpNotice;
+
+    private ResultLatch? _result;
+    private readonly BullHold _hold = new();
 
     // From the whole seconds left: the same minute and seconds the countdown stores.
     private readonly NumberText _timeText =
@@ -58,6 +66,12 @@ public class GameManager : Component
     public static void ResetStatics() => instance = null;
 
     private int ObjectiveScreen => StadiumMode ? StadiumObjectiveScreen : FailedScreen;
+
+    /// <summary>Where a failed run ends: the Stadium's failed screen, or the City's own one (never the City's objective, which leads back to play).</summary>
+    public int FailedResultScreen => StadiumMode ? FailedScreen : CityFailedScreen;
+
+    /// <summary>This run's result: decided once, by the first result path to start.</summary>
+    public ResultLatch Result => _result ??= new ResultLatch(Log);
 
     protected override void OnCreate()
     {
@@ -92,6 +106,12 @@ public class GameManager : Component
         ObjectiveInteger = 0;
     }
 
+    // Once a result is decided the player has no say: the bull stands (a dead one stays down).
+    protected override void OnPhysicsUpdate()
+    {
+        if (Result.IsDecided) _hold.Keep();
+    }
+
     protected override void OnUpdate()
     {
         if (screenno != PlayScreen) return;
@@ -103,14 +123,25 @@ public class GameManager : Component
         if (time <= 0f && StadiumMode)
         {
             time = 0f;
+            if (!Result.TryDecide(LevelResult.Failed, ResultCause.TimeOut)) return;
             screen_Function(DecidingScreen);
+            TimeUpNotice?.SetActive(true);
             Invoke(nameof(callfailed), TimeOutDelay);
         }
     }
 
-    /// <summary>Shows screen <paramref name="Index"/> and hides every other one.</summary>
+    /// <summary>
+    /// Shows screen <paramref name="Index"/> and hides every other one. Once the result is decided only the
+    /// deciding screen, the loading screen and the decided result's own screen can show: nothing leads back
+    /// to play or to the other result.
+    /// </summary>
     public void screen_Function(int Index)
     {
+        if (Result.IsDecided && !ShowsAfterResult(Index))
+        {
+            Log.Message($"Screen {Index} refused: the run is {Result.Result} ({Result.Cause})", this);
+            return;
+        }
         screenno = Index;
         for (int i = 0; i < screens.Length; i++)
             screens[i]?.SetActive(i == Index);
@@ -150,17 +181,26 @@ public class GameManager : Component
         LoadAfterWait(MenuScene);
     }
 
+    private bool ShowsAfterResult(int index) =>
+        index is DecidingScreen or LoadingScreen || index == (Result.Result == LevelResult.Cleared ? ClearedScreen : FailedResultScreen);
+
+    /// <summary>The cleared screen, and in the Stadium the next level opened; refused once the run has failed.</summary>
     public void callcleared()
     {
+        if (!Result.TryGive(LevelResult.Cleared)) return;
         screen_Function(ClearedScreen);
-        Prefs.SetInt(PrefKeys.Numbered(PrefKeys.stadiumLevel, Menu_bull.StadiumLevelCounter + 1), 1);
-        GameEvents.For(Runtime).Raise(new ResultEvent(LevelResult.Cleared));
+        // City levels keep no progress.
+        if (StadiumMode) Prefs.SetInt(PrefKeys.Numbered(PrefKeys.stadiumLevel, Menu_bull.StadiumLevelCounter + 1), 1);
+        GameEvents.For(Runtime).Raise(new ResultEvent(LevelResult.Cleared, Result.Cause));
     }
 
+    /// <summary>The failed screen; refused once the run is cleared.</summary>
     public void callfailed()
     {
-        screen_Function(FailedScreen);
-        GameEvents.For(Runtime).Raise(new ResultEvent(LevelResult.Failed));
+        if (!Result.TryGive(LevelResult.Failed)) return;
+        TimeUpNotice?.SetActive(false);
+        screen_Function(FailedResultScreen);
+        GameEvents.For(Runtime).Raise(new ResultEvent(LevelResult.Failed, Result.Cause));
     }
 
     public void PlayerAttackFunction()

@@ -15,7 +15,10 @@ public class NextObjOnn : Component
 
     protected override void OnUpdate()
     {
-        if (Stop != 0 || levelcleared.instance is not { } verdict || verdict.CurrrentHit != Nextcount) return;
+        // Reaching or passing the count opens it: two hits in one frame can step past it. Not once the
+        // result is decided: the run is over, and the cut would only hide the result.
+        if (Stop != 0 || levelcleared.instance is not { } verdict || verdict.CurrrentHit < Nextcount) return;
+        if (GameManager.instance is { Result.IsDecided: true }) return;
         GameManager.instance?.screen_Function(GameManager.DecidingScreen);
         verdict.blankAnimationScreen?.SetActive(true);
         Invoke(nameof(SwitchSegment), OverlaySeconds);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
@@ -7,8 +8,8 @@ using Hornstorm.Platform.UI;
 namespace Hornstorm.Game.Rampage;
 
 /// <summary>
-/// Counts the Stadium impacts and, each time the count catches up with the quota, judges the
-/// level by the force meter: half a meter or more passes.
+/// Counts the Stadium impacts and, once the count reaches the quota, judges the level by the force
+/// meter: half a meter or more passes.
 /// </summary>
 public class levelcleared : Component
 {
@@ -33,6 +34,11 @@ public class levelcleared : Component
     public AudioClip? CheckPointSoundEffect;
     public UiText? LevelText;
 
+    private bool _judged;
+
+    /// <summary>The meter the verdict judged, read the moment the quota was reached.</summary>
+    public float JudgedMeter { get; private set; }
+
     public static void ResetStatics() => instance = null;
 
     // Boosters add themselves to the total when they start, which comes after every creation.
@@ -43,12 +49,19 @@ public class levelcleared : Component
         if (instance is null || instance.IsDestroyed) instance = this;
     }
 
+    // Reaching or passing the quota judges once: two hits in one frame can step the count past it.
+    // The result is decided here, on the meter of this moment, so nothing later can turn it round.
     protected override void OnUpdate()
     {
-        if (CurrrentHit != TotalHit) return;
-        GameManager.instance?.screen_Function(GameManager.DecidingScreen);
-        StartRoutine(Verdict(DragOponent.divider));
+        if (_judged || CurrrentHit < TotalHit) return;
+        _judged = true;
         TotalHit++;
+        JudgedMeter = DragOponent.divider;
+        var result = JudgedMeter >= PassMark ? LevelResult.Cleared : LevelResult.Failed;
+        var manager = GameManager.instance;
+        if (manager is not null && !manager.Result.TryDecide(result, ResultCause.Meter)) return;
+        manager?.screen_Function(GameManager.DecidingScreen);
+        StartRoutine(Verdict(JudgedMeter));
     }
 
     public void CheckPointSound() => GameManager.instance?.Sound_Source?.PlayOneShot(CheckPointSoundEffect);

@@ -10,8 +10,8 @@ public readonly record struct ImpactEvent(SceneObject Target, int Hits);
 
 public enum LevelResult { Cleared, Failed }
 
-/// <summary>A level's result, given once it is decided.</summary>
-public readonly record struct ResultEvent(LevelResult Result);
+/// <summary>A level's result and what decided it, said once when its screen shows.</summary>
+public readonly record struct ResultEvent(LevelResult Result, ResultCause Cause);
 
 /// <summary>
 /// What happened in play, said once when it happens, for the pieces that show or count it (effects, tallies,

@@ -65,7 +65,7 @@ public sealed class VerdictTests : RampageFixture
     }
 
     [Fact]
-    public void AnImpactPastTheQuota_DuringTheVerdict_StartsASecondVerdict()
+    public void AnImpactPastTheQuota_DuringTheVerdict_IsNotCounted_AndTheFirstVerdictStands()
     {
         LoadLevel(quota: 5, extra: r => AddBoosters(r, 5));
         EnterPlay();
@@ -74,16 +74,19 @@ public sealed class VerdictTests : RampageFixture
         Runtime.Step(Frame);
         AssertScreen(GameManager.DecidingScreen);
         StepSeconds(1);
+        // Enough force for a pass, too late: the verdict was decided on 0.1 at the fifth hit.
         DragOponent.commonForce = 9f;
-        Hit(Knockable("sixth"));
+        var sixth = Knockable("sixth");
+        Hit(sixth);
         Runtime.Step(Frame);
-        Assert.Equal(7, Verdict.TotalHit);
+        Assert.Equal(5, Verdict.CurrrentHit);
+        Assert.Equal(0, sixth.StopOnce);
 
-        StepSeconds(2.6); // the first verdict, on a meter of 0.1: failed
+        StepSeconds(2.6);
         AssertScreen(GameManager.FailedScreen);
-        StepSeconds(2.5); // the second, on 0.9: passed, cleared 5 s after the sixth impact
-        AssertScreen(GameManager.ClearedScreen);
-        Assert.Equal(1, Runtime.Prefs.GetInt("stadiumLevel1"));
+        StepSeconds(5);
+        AssertScreen(GameManager.FailedScreen);
+        Assert.False(Runtime.Prefs.HasKey("stadiumLevel1"));
     }
 
     [Fact]
