@@ -60,6 +60,8 @@ public class AdOverlay : Component
             return;
         }
         _canvas.SortingOrder = SortingOrder;
+        // Scaled as the menu is: a banner keeps the place the pages leave for it, and a full-screen ad fits any window.
+        _canvas.ScaleMode = CanvasScaleMode.MinScale;
     }
 
     protected override void OnLateUpdate()
