@@ -18,7 +18,7 @@ public static class AdPanels
     internal static readonly ColorRgba Accent = new(255, 140, 40);
 
     /// <summary>The loading panel: it removes itself after the controller's delay, as the ad comes up.</summary>
-    public static SceneObject Loading(GameRuntime runtime) => SelfRemoving(runtime, "AdLoadingPanel", "Loading ad...", ToastCorner + new Vector2(0f, ToastSize.Y + 10f));
+    public static SceneObject Loading(GameRuntime runtime) => SelfRemoving(runtime, "AdLoadingPanel", "Loading ad...", ToastCorner + new Vector2(0f, ToastSize.Y + 8f));
 
     /// <summary>Shown while a rewarded interstitial is prepared; it goes away like the loading panel.</summary>
     public static SceneObject RewardedInterstitial(GameRuntime runtime) =>
@@ -34,7 +34,7 @@ public static class AdPanels
         Notice(runtime, "RewardGivenPanel", "Reward received!", "Thanks for watching.");
 
     /// <summary>The size of a self-removing panel, a toast in the bottom-right corner where no page keeps a control.</summary>
-    public static readonly Vector2 ToastSize = new(320f, 56f);
+    public static readonly Vector2 ToastSize = new(300f, 44f);
     private static readonly Vector2 ToastCorner = new(-20f, 20f);
 
     // The two self-removing panels can be up together, so each keeps its own row of the corner. They
@@ -45,7 +45,7 @@ public static class AdPanels
         var box = UiFactory.CreateImage(root, "Box", BoxNavy, UiAnchors.BottomRight, offset, ToastSize, cornerRadius: 16f);
         box.Rect.Pivot = UiAnchors.BottomRight;
         box.RaycastTarget = false;
-        var text = UiFactory.CreateText(box.Object, "Message", message, 24f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, ToastSize - new Vector2(20f, 8f), bold: true);
+        var text = UiFactory.CreateText(box.Object, "Message", message, 22f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, ToastSize - new Vector2(16f, 6f), bold: true);
         text.RaycastTarget = false;
         root.AddComponent<Loadingadsoff>();
         return root;
