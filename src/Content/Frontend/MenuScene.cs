@@ -32,6 +32,9 @@ public static class MenuScene
     public const string RateUsAddress = "https://store.example.com/apps/hornstorm";
     public const string MoreGamesAddress = "https://store.example.com/developers/hornstorm-games";
 
+    /// <summary>Where the rewards panel sits from the centre: clear of the rectangle banner in the top-left corner.</summary>
+    public static readonly Vector2 RewardsPanelOffset = new(150f, -20f);
+
     /// <summary>Distance between two turntables along the showroom.</summary>
     public const float Spacing = 10f;
 
@@ -113,16 +116,16 @@ public static class MenuScene
             CarouselPage(_pages[Menu_bull.CarouselPage]);
             RewardsPage(_pages[Menu_bull.RewardsPage]);
             menu.Junglelevels = LevelList(_pages[Menu_bull.JunglePage], "JUNGLE MISSIONS", JungleLevels, PickedLevelLabel.LevelList.Jungle, menu.Click_Level,
-                menu.JungleLevelModeScene, out var jungleNext);
+                menu.JungleLevelModeScene, i => $"MISSION {i + 1} IS LOCKED: clear mission {i} to open it", out var jungleNext);
             menu.JungleNxtButn = jungleNext.Object;
             LoadingPage(_pages[Menu_bull.LoadingPage]);
             SettingsPage(_pages[Menu_bull.SettingsPage]);
             ModePage(_pages[Menu_bull.ModePage]);
             menu.Stadiumlevels = LevelList(_pages[Menu_bull.StadiumPage], "STADIUM LEVELS", StadiumLevels, PickedLevelLabel.LevelList.Stadium, menu.StadiumLevelViaIndex,
-                menu.StadiumModeScene, out var stadiumNext);
+                menu.StadiumModeScene, i => $"LEVEL {i + 1} IS LOCKED: clear level {i} to open it", out var stadiumNext);
             menu.StadiumNxtButn = stadiumNext.Object;
             menu.NewModelevels = LevelList(_pages[Menu_bull.NewModePage], "NEW MODE", NewModeLevels, PickedLevelLabel.LevelList.NewMode, menu.NewModeLevelViaIndex,
-                menu.NewLevelModeScene, out var newNext);
+                menu.NewLevelModeScene, i => $"LEVEL {i + 1} IS LOCKED: clear level {i} to open it", out var newNext);
             menu.NewModeNextButton = newNext;
         }
 
@@ -172,8 +175,8 @@ public static class MenuScene
             Button(page, "LeftButton", "<\n←", UiAnchors.Left, new Vector2(40f, 0f), new Vector2(110f, 130f), Muted, Key.Left, menu.Onclick_character_left, 34f);
             Button(page, "RightButton", ">\n→", UiAnchors.Right, new Vector2(-40f, 0f), new Vector2(110f, 130f), Muted, Key.Right, menu.Onclick_character_right, 34f);
 
-            var lockMark = UiFactory.CreateImage(page, "Lock", new ColorRgba(0.55f, 0.1f, 0.1f, 0.9f), UiAnchors.Top, new Vector2(0f, -110f), new Vector2(240f, 56f), 18f);
-            UiFactory.CreateText(lockMark.Object, "Text", "LOCKED", 30f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(230f, 50f), bold: true);
+            var lockMark = UiFactory.CreateImage(page, "Lock", new ColorRgba(0.55f, 0.1f, 0.1f, 0.9f), UiAnchors.Top, new Vector2(0f, -106f), new Vector2(240f, 44f), 14f);
+            UiFactory.CreateText(lockMark.Object, "Text", "LOCKED", 28f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(230f, 40f), bold: true);
             menu.Lock = lockMark.Object;
 
             var box = Panel(page, "Buy_Box", UiAnchors.Bottom, new Vector2(-150f, 40f), new Vector2(250f, 80f));
@@ -189,10 +192,11 @@ public static class MenuScene
                 menu.Menu_items_function(Menu_bull.ModePage);
             }, 32f).Object;
 
-            var notice = UiFactory.CreateImage(page, "Not_Enough_coins", new ColorRgba(0.6f, 0.08f, 0.06f, 0.94f), UiAnchors.Center, new Vector2(0f, 40f),
-                new Vector2(560f, 110f), 22f);
-            UiFactory.CreateText(notice.Object, "Text", "NOT ENOUGH COINS\nRampage some more and come back!", 30f, ColorRgba.White, UiAnchors.Center,
-                Vector2.Zero, new Vector2(540f, 100f), bold: true);
+            // One line under the lock mark, above the bull's horns: the bull stays in view while the player reads it.
+            var notice = UiFactory.CreateImage(page, "Not_Enough_coins", new ColorRgba(0.6f, 0.08f, 0.06f, 0.94f), UiAnchors.Top, new Vector2(0f, -156f),
+                new Vector2(600f, 42f), 14f);
+            UiFactory.CreateText(notice.Object, "Text", "NOT ENOUGH COINS  -  rampage for more!", 24f, ColorRgba.White, UiAnchors.Center,
+                Vector2.Zero, new Vector2(580f, 36f), bold: true);
             notice.Object.SetActive(false);
             menu.Not_Enough_coins = notice.Object;
             Back(page, Menu_bull.MainPage);
@@ -201,7 +205,8 @@ public static class MenuScene
         private void RewardsPage(SceneObject page)
         {
             page.AddComponent<RectangleBannerOff>();
-            var panel = Panel(page, "Panel", UiAnchors.Center, Vector2.Zero, new Vector2(720f, 440f)).Object;
+            // Right of the rectangle banner this page asks for, which the ad object puts in the top-left corner.
+            var panel = Panel(page, "Panel", UiAnchors.Center, RewardsPanelOffset, new Vector2(720f, 440f)).Object;
             Title(panel, "REWARDS", UiAnchors.Top, new Vector2(0f, -24f), 680f);
             UiFactory.CreateText(panel, "Body", "The daily calendar and the lucky wheel are on their way. Until then, a short video pays 50 coins.",
                 26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -110f), new Vector2(640f, 90f));
@@ -212,7 +217,7 @@ public static class MenuScene
         }
 
         private UiButton?[] LevelList(SceneObject page, string title, int count, PickedLevelLabel.LevelList list, Action<int> pick, Action play,
-            out UiButton next)
+            Func<int, string> unlocks, out UiButton next)
         {
             Title(page, title, UiAnchors.Top, new Vector2(0f, -24f));
             var buttons = new UiButton?[count];
@@ -222,6 +227,7 @@ public static class MenuScene
             var size = count == 1 ? new Vector2(260f, 140f) : new Vector2(150f, 120f);
             var pitch = size + new Vector2(30f, 30f);
             Panel(page, "Grid", UiAnchors.Center, new Vector2(0f, 40f), new Vector2(columns * pitch.X + 40f, rows * pitch.Y + 30f));
+            var hint = Hint(page, "LockedHint", UiAnchors.Center, new Vector2(0f, -170f), new Vector2(760f, 50f), 26f);
             for (int i = 0; i < count; i++)
             {
                 int level = i;
@@ -232,6 +238,7 @@ public static class MenuScene
                 var button = Button(page, "Level" + i, label, UiAnchors.Center, at, size, Muted, Key.Digit0 + digit, () => pick(level), 28f);
                 // Locked until the unlocking rule opens it.
                 button.Interactable = false;
+                LockTile(button, size, Key.Digit0 + digit, hint, unlocks(i));
                 buttons[i] = button;
             }
             next = Button(page, "NextButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(400f, 80f), Accent, Key.Enter, play, 30f);
@@ -242,6 +249,44 @@ public static class MenuScene
             Back(page, Menu_bull.ModePage);
             Navigate(page, [.. buttons, next]);
             return buttons;
+        }
+
+        /// <summary>A notice on a page that shows a message for a few seconds; hidden until then.</summary>
+        private static TimedNotice Hint(SceneObject page, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+        {
+            var box = UiFactory.CreateImage(page, name, new ColorRgba(0.55f, 0.1f, 0.1f, 0.94f), anchor, position, size, 14f);
+            box.RaycastTarget = false;
+            var text = UiFactory.CreateText(box.Object, "Text", "", fontSize, ColorRgba.White, UiAnchors.Center, Vector2.Zero, size - new Vector2(20f, 6f), bold: true);
+            text.RaycastTarget = false;
+            box.Object.SetActive(false);
+            var notice = page.AddComponent<TimedNotice>();
+            notice.Panel = box.Object;
+            notice.Label = text;
+            return notice;
+        }
+
+        /// <summary>
+        /// A padlock over a level tile while the tile is closed. The lock is a button of its own over the whole
+        /// tile (same key), so a press on a closed level says what opens it.
+        /// </summary>
+        private static void LockTile(UiButton tile, Vector2 size, Key key, TimedNotice hint, string unlocks)
+        {
+            var cover = UiFactory.CreateImage(tile.Object, "Lock", new ColorRgba(0f, 0f, 0f, 0.25f), UiAnchors.Center, Vector2.Zero, size,
+                MathF.Min(size.X, size.Y) * 0.2f);
+            var shackle = UiFactory.CreateImage(cover.Object, "Shackle", new ColorRgba(0f, 0f, 0f, 0f), UiAnchors.TopRight, new Vector2(-18f, -12f),
+                new Vector2(18f, 22f), 9f);
+            shackle.OutlineThickness = 4f;
+            shackle.OutlineColor = Gold;
+            shackle.RaycastTarget = false;
+            var body = UiFactory.CreateImage(cover.Object, "Body", Gold, UiAnchors.TopRight, new Vector2(-18f, -29f), new Vector2(28f, 20f), 4f);
+            body.RaycastTarget = false;
+            var button = cover.Object.AddComponent<UiButton>();
+            button.Shortcut = key;
+            var mark = tile.Object.AddComponent<LockedLevelTile>();
+            mark.Lock = cover.Object;
+            mark.Notice = hint;
+            mark.Unlocks = unlocks;
+            button.OnClick.AddListener(mark.Explain);
         }
 
         private void LoadingPage(SceneObject page)
@@ -271,6 +316,8 @@ public static class MenuScene
             Button(panel, "WindowButton", "CHANGE  W", UiAnchors.Top, new Vector2(60f, -347f), new Vector2(170f, 56f), Muted, Key.W, display.NextWindowSize, 24f);
             display.SizeLabel = Value(panel, "WindowValue", -350f);
 
+            menu.LinkNotice = Hint(panel, "LinkNotice", UiAnchors.Bottom, new Vector2(0f, 103f), new Vector2(760f, 46f), 17f);
+            menu.LinkNotice.Seconds = 6f;
             Button(panel, "RateUsButton", "RATE US", UiAnchors.Bottom, new Vector2(-250f, 34f), new Vector2(220f, 64f), Accent, Key.None, menu.RateUs, 24f);
             Button(panel, "MoreGamesButton", "MORE GAMES", UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(240f, 64f), Accent, Key.None, menu.MoreGames, 24f);
             Button(panel, "ExitButton", "EXIT GAME", UiAnchors.Bottom, new Vector2(250f, 34f), new Vector2(220f, 64f), new ColorRgba(0.6f, 0.16f, 0.14f), Key.None,

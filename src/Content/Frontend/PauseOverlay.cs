@@ -10,7 +10,10 @@ using static Hornstorm.Content.Frontend.FrontendUi;
 
 namespace Hornstorm.Content.Frontend;
 
-/// <summary>The pause overlay of a rampage level: the play screen's pause button (Esc) opens it; resume, restart or menu.</summary>
+/// <summary>
+/// The pause overlay of a rampage level: the play screen's pause button (Esc) opens it; resume, restart or menu.
+/// The same pause holds the level under ads and when the window loses focus.
+/// </summary>
 public static class PauseOverlay
 {
     public const string PauseButtonName = "PauseButton";
@@ -30,6 +33,7 @@ public static class PauseOverlay
         overlay.AddComponent<PadNavigation>().Buttons = [resume, restart, menu];
         overlay.SetActive(false);
         pause.Overlay = overlay;
+        canvas.AddComponent<LevelHold>().Pause = pause;
 
         // The play screen's pause button opens the overlay instead of going back to the objective.
         if (hud.Screens[GameManager.PlayScreen].FindDescendant(PauseButtonName)?.GetComponent<UiButton>() is { } button)

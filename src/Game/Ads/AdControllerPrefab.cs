@@ -17,6 +17,8 @@ public static class AdControllerPrefab
         var root = runtime.CreateObject(ObjectName);
         root.SetActive(false);
         var controller = root.AddComponent<AdControllerUpdate>();
+        // The rewards page, the only one that asks for the rectangle, leaves this corner free for it.
+        controller.BannerPositionRec = AdControllerUpdate.BannerAdPositionRec.TopLeft;
         root.AddComponent<SecondaryADSInitilization>();
         root.AddComponent<SecondaryBannerAd>();
         root.AddComponent<SecondaryIntertisial>();

@@ -50,6 +50,9 @@ public class AdControllerUpdate : Component
     /// <summary>The one keyword every ad request carries.</summary>
     public const string RequestKeyword = "bull-action-game";
 
+    /// <summary>Coins a paying video adds.</summary>
+    public const int RewardCoins = 50;
+
     public bool Test = true;
     public string Andriod_App_ID = "";
     public string Andriod_Banner_ID = "";
@@ -501,11 +504,32 @@ public class AdControllerUpdate : Component
     // Without a menu in the scene nobody asked for the reset-timer video, so the coins are paid.
     private void GiveReward()
     {
-        var menu = FindFirst<Menu_bull>();
-        if (menu is { rewardedchecktime: true }) Log.Message("rewared button");
-        else CoinBalance.Add(Prefs, 50);
+        if (RewardPaysCoins) CoinBalance.Add(Prefs, RewardCoins);
+        else Log.Message("rewared button");
         ShowPanel(ref obrewardgiven, rewardgivenob);
     }
+
+    /// <summary>False while the menu's last video was the reset-timer one, whose reward pays no coins.</summary>
+    public bool RewardPaysCoins => FindFirst<Menu_bull>() is not { rewardedchecktime: true };
+
+    /// <summary>
+    /// What the player gets from this full-screen ad: a rewarded interstitial pays as it opens, a
+    /// secondary rewarded video when it completes, a primary rewarded video only its caller's reward.
+    /// </summary>
+    public AdRewardTerms TermsFor(AdPresentation presentation) => presentation.Kind switch
+    {
+        AdPresentationKind.RewardedInterstitial => RewardPaysCoins ? AdRewardTerms.CoinsPaid : AdRewardTerms.Nothing,
+        AdPresentationKind.RewardedVideo => Rewardedcallback is null ? AdRewardTerms.Nothing : AdRewardTerms.RewardAtEnd,
+        AdPresentationKind.SponsoredVideo when FindFirst<SecondaryRewarded>() is { } rewarded && rewarded._adUnitId == presentation.UnitId =>
+            RewardPaysCoins ? AdRewardTerms.CoinsAtEnd : Rewardedcallback is null ? AdRewardTerms.Nothing : AdRewardTerms.RewardAtEnd,
+        _ => AdRewardTerms.Nothing,
+    };
+
+    /// <summary>True while one of the controller's panels (loading, no connection, no video, reward given, bonus coming) is up.</summary>
+    public bool PanelUp =>
+        IsUp(ob) || IsUp(obnointernet) || IsUp(obnovideo) || IsUp(obrewardgiven) || IsUp(obreward_int);
+
+    private static bool IsUp(SceneObject? panel) => panel is { IsDestroyed: false, ActiveInHierarchy: true };
 
     // ----- app-open ad -----
 

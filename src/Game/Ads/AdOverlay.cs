@@ -27,6 +27,7 @@ public class AdOverlay : Component
     private int _seenVersion = -1;
     private int _nextTheme;
     private AdPresentation? _presentation;
+    private AdRewardTerms _terms;
     private UiText? _countdown;
     private UiButton? _close;
     private UiButton? _skip;
@@ -59,6 +60,8 @@ public class AdOverlay : Component
             return;
         }
         _canvas.SortingOrder = SortingOrder;
+        // Scaled as the menu is: a banner keeps the place the pages leave for it, and a full-screen ad fits any window.
+        _canvas.ScaleMode = CanvasScaleMode.MinScale;
     }
 
     protected override void OnLateUpdate()
@@ -113,7 +116,12 @@ public class AdOverlay : Component
 
     private void BuildFullScreen(SceneObject layer, AdPresentation presentation)
     {
-        if (_presentation != presentation) _nextTheme++;
+        if (_presentation != presentation)
+        {
+            _nextTheme++;
+            // Read once, as the ad opens: a rewarded interstitial has paid by then, and its terms must not change under the player.
+            _terms = FindFirst<AdControllerUpdate>()?.TermsFor(presentation) ?? AdRewardTerms.Nothing;
+        }
         _presentation = presentation;
         UiFactory.CreateBackdrop(layer, "Blocker", new ColorRgba(8, 10, 20, 245)).BlocksKeysBelow = true;
 
@@ -123,7 +131,7 @@ public class AdOverlay : Component
             new Vector2(240f, 70f), Accent);
         cta.OnClick.AddListener(presentation.Click);
 
-        UiFactory.CreateText(layer, "Kind", KindLabel(presentation.Kind), 26f, ColorRgba.White, UiAnchors.TopLeft,
+        UiFactory.CreateText(layer, "Kind", KindLabel(presentation.Kind, _terms), 26f, ColorRgba.White, UiAnchors.TopLeft,
             new Vector2(260f, -40f), new Vector2(480f, 40f), HorizontalAlignment.Left, bold: true);
         _countdown = UiFactory.CreateText(layer, "Countdown", "", 26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -40f),
             new Vector2(400f, 40f));
@@ -140,8 +148,7 @@ public class AdOverlay : Component
             _progress = UiFactory.CreateBackdrop(track.Object, "Played", Accent);
             _progress.CornerRadius = 4f;
             _progress.FillAmount = 0f;
-            string skipLabel = presentation.Kind == AdPresentationKind.SponsoredVideo ? "Skip [S]" : "Skip, no reward [S]";
-            _skip = UiFactory.CreateButton(layer, "SkipButton", skipLabel, UiAnchors.BottomRight, new Vector2(-160f, 36f),
+            _skip = UiFactory.CreateButton(layer, "SkipButton", SkipLabel(_terms), UiAnchors.BottomRight, new Vector2(-160f, 36f),
                 new Vector2(290f, 56f), Muted, fontSize: 22f);
             _skip.Shortcut = Key.S;
             _skip.OnClick.AddListener(presentation.Skip);
@@ -158,10 +165,37 @@ public class AdOverlay : Component
         int seconds = (int)MathF.Ceiling(p.Remaining);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        _countdown.Text = seconds <= 0 ? (p.Kind is AdPresentationKind.RewardedVideo or AdPresentationKind.RewardedInterstitial ? "Reward earned!" : "")
-            : p.IsVideo ? (p.Kind == AdPresentationKind.SponsoredVideo ? $"Video ends in {seconds}" : $"Reward in {seconds}")
-            : $"Close in {seconds}";
+        _countdown.Text = CountdownText(_terms, p.IsVideo, seconds);
     }
+
+    /// <summary>The line over the ad: what it pays and when, with the seconds left (0 once counted down).</summary>
+    public static string CountdownText(AdRewardTerms terms, bool video, int seconds)
+    {
+        if (seconds <= 0)
+            return terms switch
+            {
+                AdRewardTerms.CoinsAtEnd => $"+{AdControllerUpdate.RewardCoins} coins earned!",
+                AdRewardTerms.RewardAtEnd => "Reward earned!",
+                AdRewardTerms.CoinsPaid => $"+{AdControllerUpdate.RewardCoins} coins paid",
+                _ => "",
+            };
+        return terms switch
+        {
+            AdRewardTerms.CoinsAtEnd => $"+{AdControllerUpdate.RewardCoins} coins in {seconds}",
+            AdRewardTerms.RewardAtEnd => $"Reward in {seconds}",
+            AdRewardTerms.CoinsPaid => $"+{AdControllerUpdate.RewardCoins} coins paid - ends in {seconds}",
+            _ => video ? $"Video ends in {seconds}" : $"Close in {seconds}",
+        };
+    }
+
+    /// <summary>The skip button says what skipping costs.</summary>
+    public static string SkipLabel(AdRewardTerms terms) => terms switch
+    {
+        AdRewardTerms.CoinsAtEnd => "Skip, no coins [S]",
+        AdRewardTerms.RewardAtEnd => "Skip, no reward [S]",
+        AdRewardTerms.CoinsPaid => "Skip, coins kept [S]",
+        _ => "Skip [S]",
+    };
 
     private void BuildInspector(SceneObject layer, AdInspectorView inspector)
     {
@@ -227,13 +261,13 @@ public class AdOverlay : Component
         UiFactory.CreateText(badge.Object, "Text", text, 13f, ColorRgba.Black, UiAnchors.Center, Vector2.Zero, new Vector2(30f, 18f), bold: true);
     }
 
-    private static string KindLabel(AdPresentationKind kind) => kind switch
+    private static string KindLabel(AdPresentationKind kind, AdRewardTerms terms) => kind switch
     {
         AdPresentationKind.Interstitial => "Ad",
         AdPresentationKind.AppOpen => "Welcome back - Ad",
-        AdPresentationKind.RewardedVideo => "Rewarded video",
         AdPresentationKind.RewardedInterstitial => "Bonus video",
-        _ => "Sponsored video",
+        _ when terms != AdRewardTerms.Nothing => "Rewarded video",
+        _ => "Video ad",
     };
 
     private static int ThemeFor(string unitId)

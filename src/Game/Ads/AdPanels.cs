@@ -15,16 +15,14 @@ public static class AdPanels
     // The panels' boxes are solid so the page under them never shows through their text.
     private static readonly ColorRgba BoxNavy = new(16, 24, 48, 255);
     internal static readonly ColorRgba Shade = new(0, 0, 0, 150);
-    // Light enough that a second panel's shade over the first keeps its box readable.
-    private static readonly ColorRgba LightShade = new(0, 0, 0, 70);
     internal static readonly ColorRgba Accent = new(255, 140, 40);
 
     /// <summary>The loading panel: it removes itself after the controller's delay, as the ad comes up.</summary>
-    public static SceneObject Loading(GameRuntime runtime) => SelfRemoving(runtime, "AdLoadingPanel", "Loading ad...", new Vector2(0f, -100f));
+    public static SceneObject Loading(GameRuntime runtime) => SelfRemoving(runtime, "AdLoadingPanel", "Loading ad...", ToastCorner + new Vector2(0f, ToastSize.Y + 8f));
 
     /// <summary>Shown while a rewarded interstitial is prepared; it goes away like the loading panel.</summary>
     public static SceneObject RewardedInterstitial(GameRuntime runtime) =>
-        SelfRemoving(runtime, "RewardedInterstitialPanel", "Your bonus video is coming up...", new Vector2(0f, 100f));
+        SelfRemoving(runtime, "RewardedInterstitialPanel", "Bonus video coming up...", ToastCorner);
 
     public static SceneObject NoConnection(GameRuntime runtime) =>
         Notice(runtime, "NoInternetPanel", "No connection", "Connect to the internet to watch a video.");
@@ -35,18 +33,30 @@ public static class AdPanels
     public static SceneObject RewardGiven(GameRuntime runtime) =>
         Notice(runtime, "RewardGivenPanel", "Reward received!", "Thanks for watching.");
 
-    // The two self-removing panels can be up together, so each keeps its own band of the screen.
+    /// <summary>The size of a self-removing panel, a toast in the bottom-right corner where no page keeps a control.</summary>
+    public static readonly Vector2 ToastSize = new(300f, 44f);
+    private static readonly Vector2 ToastCorner = new(-20f, 20f);
+
+    // The two self-removing panels can be up together, so each keeps its own row of the corner. They
+    // take no clicks and dim nothing: the page stays usable while an ad is fetched.
     private static SceneObject SelfRemoving(GameRuntime runtime, string name, string message, Vector2 offset)
     {
-        var (root, box) = Frame(runtime, name, new Vector2(700f, 160f), offset, LightShade);
-        UiFactory.CreateText(box, "Message", message, 34f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(660f, 120f), bold: true);
+        var root = Root(runtime, name);
+        var box = UiFactory.CreateImage(root, "Box", BoxNavy, UiAnchors.BottomRight, offset, ToastSize, cornerRadius: 16f);
+        box.Rect.Pivot = UiAnchors.BottomRight;
+        box.RaycastTarget = false;
+        var text = UiFactory.CreateText(box.Object, "Message", message, 22f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, ToastSize - new Vector2(16f, 6f), bold: true);
+        text.RaycastTarget = false;
         root.AddComponent<Loadingadsoff>();
         return root;
     }
 
+    // A notice is a dialog: its shade takes the clicks and keys meant for the page under it until it is closed.
     private static SceneObject Notice(GameRuntime runtime, string name, string title, string message)
     {
-        var (root, box) = Frame(runtime, name, new Vector2(560f, 300f), Vector2.Zero, Shade);
+        var root = Root(runtime, name);
+        UiFactory.CreateBackdrop(root, "Shade", Shade).BlocksKeysBelow = true;
+        var box = UiFactory.CreateImage(root, "Box", BoxNavy, UiAnchors.Center, Vector2.Zero, new Vector2(560f, 300f), cornerRadius: 24f).Object;
         UiFactory.CreateText(box, "Title", title, 40f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -50f), new Vector2(520f, 60f), bold: true);
         UiFactory.CreateText(box, "Message", message, 26f, ColorRgba.White, UiAnchors.Center, new Vector2(0f, 10f), new Vector2(500f, 80f));
         var ok = UiFactory.CreateButton(box, "OkButton", "OK  [Enter]", UiAnchors.Bottom, new Vector2(0f, 55f), new Vector2(220f, 70f), Accent);
@@ -55,13 +65,14 @@ public static class AdPanels
         return root;
     }
 
-    private static (SceneObject Root, SceneObject Box) Frame(GameRuntime runtime, string name, Vector2 size, Vector2 offset, ColorRgba shade)
+    // Scaled as the menu's own canvas is, so a panel keeps its place beside the page's controls in any window shape.
+    private static SceneObject Root(GameRuntime runtime, string name)
     {
         var root = runtime.CreateTemplate(name);
         root.Layer = Layers.UI;
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        UiFactory.CreateBackdrop(root, "Shade", shade);
-        var box = UiFactory.CreateImage(root, "Box", BoxNavy, UiAnchors.Center, offset, size, cornerRadius: 24f);
-        return (root, box.Object);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        canvas.ScaleMode = CanvasScaleMode.MinScale;
+        return root;
     }
 }

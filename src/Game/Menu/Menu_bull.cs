@@ -72,6 +72,8 @@ public class Menu_bull : Component
     public string RateUsAddress = "";
     /// <summary>The maker's page of games in the store, opened by "More games".</summary>
     public string MoreGamesAddress = "";
+    /// <summary>Says so when "Rate us" or "More games" could not open a browser.</summary>
+    public TimedNotice? LinkNotice;
 
     public static int character_int;
     public static int Menu_items_int;
@@ -119,10 +121,28 @@ public class Menu_bull : Component
     {
         rewardedchecktime = false;
         character_int = 0;
+        RestorePickedBull();
         checkpurchasedcharacters();
         Music_slider!.Value = Prefs.GetFloat(PrefKeys.music_slider_value);
         Sound_slider!.Value = Prefs.GetFloat(PrefKeys.sound_slider_value);
         timereset = 0;
+    }
+
+    /// <summary>
+    /// Back to the bull the player last confirmed, while it is still owned: without it the level after
+    /// "Next" would field bull 0 whatever was picked. The camera starts at its mark rather than gliding
+    /// over from the first stand.
+    /// </summary>
+    private void RestorePickedBull()
+    {
+        int picked = Prefs.GetInt(PrefKeys.PickedBull);
+        if (picked <= 0 || picked >= Bull_Characters.Length || !IsOwned(picked)) return;
+        character_int = picked;
+        if (picked < Bull_Characters_cam_pos.Length && Bull_Characters_cam_pos[picked] is { } mark && CharacterCam is not null)
+        {
+            CharacterCam.Transform.Position = mark.Transform.Position;
+            CharacterCam.Transform.Rotation = mark.Transform.Rotation;
+        }
     }
 
     // Each step of the tick needs the one before it: a missing reference ends the tick where it is needed.
@@ -155,15 +175,19 @@ public class Menu_bull : Component
         return true;
     }
 
-    /// <summary>Stores a volume slider and sets its source to it; false when a reference is missing.</summary>
+    /// <summary>
+    /// Keeps a volume slider stored and its source set to it; false when a reference is missing. A value
+    /// already stored is not written again, so a menu nobody touches leaves the store alone.
+    /// </summary>
     private bool StoreSlider(UiSlider? slider, string onKey, AudioSource? source, string valueKey)
     {
         if (slider is null) return false;
         float value = slider.Value;
-        Prefs.SetInt(onKey, value > 0f ? 1 : 0);
+        int on = value > 0f ? 1 : 0;
+        if (!Prefs.HasKey(onKey) || Prefs.GetInt(onKey) != on) Prefs.SetInt(onKey, on);
         if (source is null) return false;
         source.Volume = value;
-        Prefs.SetFloat(valueKey, value);
+        if (!Prefs.HasKey(valueKey) || Prefs.GetFloat(valueKey) != value) Prefs.SetFloat(valueKey, value);
         return true;
     }
 
@@ -233,7 +257,11 @@ public class Menu_bull : Component
         checkpurchasedcharacters();
     }
 
-    public void Onclick_Next_character_selection() => Prefs.SetInt(PrefKeys.selected, character_int);
+    public void Onclick_Next_character_selection()
+    {
+        Prefs.SetInt(PrefKeys.selected, character_int);
+        if (IsOwned(character_int)) Prefs.SetInt(PrefKeys.PickedBull, character_int);
+    }
 
     /// <summary>Bull 0 is always owned; bull N once "Purchased" + N holds 1.</summary>
     public bool IsOwned(int bull) => bull == 0 || (bull > 0 && Prefs.GetInt(PrefKeys.Numbered(PrefKeys.Purchased, bull)) == 1);
@@ -249,8 +277,8 @@ public class Menu_bull : Component
     }
 
     /// <summary>
-    /// Buys the displayed bull. The buy control stays up after a purchase until the carousel moves,
-    /// so a bull that is already owned is never charged for again.
+    /// Buys the displayed bull and shows it as owned at once (the confirm button in place of the buy
+    /// control). A bull that is already owned is never charged for again.
     /// </summary>
     public void Purchase()
     {
@@ -265,6 +293,7 @@ public class Menu_bull : Component
         }
         CoinBalance.Add(Prefs, -price);
         Prefs.SetInt(PrefKeys.Numbered(PrefKeys.Purchased, character_int), 1);
+        checkpurchasedcharacters();
     }
 
     public void warning_text_function() => Not_Enough_coins?.SetActive(false);
@@ -334,8 +363,9 @@ public class Menu_bull : Component
 
     private void OpenAddress(string address)
     {
-        if (!DeviceInfo.For(Runtime).UrlOpener.Open(address))
-            Log.Warning($"Could not open the store page \"{address}\".", this);
+        if (DeviceInfo.For(Runtime).UrlOpener.Open(address)) return;
+        Log.Warning($"Could not open the store page \"{address}\".", this);
+        LinkNotice?.Show("No browser opened. The page is at\n" + address);
     }
 
     public void ButnClipSoundEffect() => SoundSource?.PlayOneShot(buttons, 1f);

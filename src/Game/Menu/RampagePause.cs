@@ -7,19 +7,25 @@ using Hornstorm.Platform.Core;
 namespace Hornstorm.Game.Menu;
 
 /// <summary>
-/// The pause overlay of a City, Stadium or New Mode level. Pausing leaves the play screen, which
-/// stops the clock and holds every actor still; resuming goes back to it. Restart and menu use the
-/// level manager's own operations, loading screen included.
+/// The pause overlay of a City, Stadium or New Mode level, and the hold of a level under a full-screen
+/// ad or notice panel. Both leave the play screen, which stops the clock and holds every actor still;
+/// play goes on once neither the overlay nor a cover is up. Restart and menu use the level manager's
+/// own operations, loading screen included.
 /// </summary>
 public class RampagePause : Component
 {
     public SceneObject? Overlay;
 
-    // On a desktop the bull's stick is the keyboard, which the overlay does not cover: while paused
-    // the stick is switched off and the bull is told to stand, so nothing is rammed behind the overlay.
+    // On a desktop the bull's stick is the keyboard, which the overlay does not cover: while held the
+    // stick is switched off and the bull is told to stand, so nothing is rammed behind the overlay.
     private ThirdPersonUserControl12? _heldStick;
+    private bool _holding;
+    private bool _covered;
 
     public bool IsPaused => Overlay is { ActiveSelf: true };
+
+    /// <summary>True while an ad or a notice panel holds the level.</summary>
+    public bool IsCovered => _covered;
 
     protected override void OnPhysicsUpdate()
     {
@@ -27,22 +33,35 @@ public class RampagePause : Component
             motor.Move(Vector3.Zero, false, false);
     }
 
-    /// <summary>Pauses from the play screen; anywhere else (objective, result, loading) it does nothing.</summary>
+    /// <summary>Pauses from the play screen, or under a cover; anywhere else (objective, result, loading) it does nothing.</summary>
     public void Pause()
     {
-        if (GameManager.instance is not { screenno: GameManager.PlayScreen } manager) return;
-        manager.screen_Function(GameManager.DecidingScreen);
+        if (IsPaused || (!_holding && !LeavePlay())) return;
         Overlay?.SetActive(true);
-        HoldBull();
         AnalyticsManager.Instance?.PausedLog();
     }
 
+    /// <summary>Closes the overlay; play goes on unless an ad still covers the level.</summary>
     public void Resume()
     {
         if (!IsPaused) return;
         Overlay?.SetActive(false);
-        ReleaseBull();
-        GameManager.instance?.screen_Function(GameManager.PlayScreen);
+        if (!_covered) BackToPlay();
+    }
+
+    /// <summary>An ad or a notice panel came over the level: hold it if it is in play.</summary>
+    public void Cover()
+    {
+        if (_covered || (!_holding && !LeavePlay())) return;
+        _covered = true;
+    }
+
+    /// <summary>The cover went: play goes on unless the player paused meanwhile.</summary>
+    public void Uncover()
+    {
+        if (!_covered) return;
+        _covered = false;
+        if (!IsPaused) BackToPlay();
     }
 
     public void Restart()
@@ -55,6 +74,24 @@ public class RampagePause : Component
     {
         Overlay?.SetActive(false);
         GameManager.instance?.loadMenuScene();
+    }
+
+    private bool LeavePlay()
+    {
+        if (GameManager.instance is not { screenno: GameManager.PlayScreen } manager) return false;
+        manager.screen_Function(GameManager.DecidingScreen);
+        HoldBull();
+        _holding = true;
+        return true;
+    }
+
+    private void BackToPlay()
+    {
+        if (!_holding) return;
+        _holding = false;
+        ReleaseBull();
+        // A result that came up meanwhile keeps its screen.
+        if (GameManager.instance is { screenno: GameManager.DecidingScreen } manager) manager.screen_Function(GameManager.PlayScreen);
     }
 
     private void HoldBull()

@@ -17,6 +17,8 @@ public static class PrefKeys
     public const string LevelSelection = "LevelSelection";
     /// <summary>Index of the last bull confirmed in the menu (int).</summary>
     public const string selected = "selected";
+    /// <summary>The bull the player last confirmed; the menu opens on it again and every level fields it (int).</summary>
+    public const string PickedBull = "PickedBull";
     public const string OpeningDemoAnimationScene = "OpeningDemoAnimationScene";
     /// <summary>Count of City-mode starts, stops at 2 (int).</summary>
     public const string CityMode = "CityMode";

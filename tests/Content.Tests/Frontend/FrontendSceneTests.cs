@@ -58,10 +58,8 @@ public class FrontendSceneTests
         game.Press("RightButton");
         game.Press("BuyButton");
         Assert.Equal(100, CoinBalance.Read(game.Runtime.Prefs));
-        game.Press("BuyButton");
-        Assert.Equal(100, CoinBalance.Read(game.Runtime.Prefs));
-        game.Press("LeftButton");
-        game.Press("RightButton");
+        // Bought: the confirm button takes the buy control's place at once.
+        Assert.False(game.Menu.Buy_C!.ActiveSelf);
         game.Press("NextButton");
         Assert.Equal(Menu_bull.ModePage, Menu_bull.Menu_items_int);
         Assert.Equal(1, game.Runtime.Prefs.GetInt(PrefKeys.selected));

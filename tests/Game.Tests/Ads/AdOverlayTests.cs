@@ -35,6 +35,37 @@ public sealed class AdOverlayTests : AdTestBed
         Assert.Null(Layer.FindDescendant("CloseButton"));
     }
 
+    public static TheoryData<string, AdFill, string, string, int> Videos() => new()
+    {
+        // what is asked for, which network fills, the skip button, the line over the ad, coins after a skip
+        { "bonus", AdFill.Primary, "Skip, coins kept [S]", "+50 coins paid - ends in 3", 50 },
+        { "coins", AdFill.Secondary, "Skip, no coins [S]", "+50 coins in 3", 0 },
+        { "reset timer", AdFill.Primary, "Skip [S]", "Video ends in 3", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Videos))]
+    public void VideoTexts_SayWhatTheVideoPays_AndASkipGetsJustThat(string video, AdFill fill, string skip, string line, int coins)
+    {
+        StartAds(fill);
+        switch (video)
+        {
+            case "bonus": Controller.ShowRewardedInterstitialAd(); break;
+            case "coins": Controller.ShowRewardedAd_SecondaryAdPriority(); break;
+            default: Controller.ShowRewardedAd(null); break;
+        }
+        // The controller's wait before the show.
+        Runtime.StepSeconds(2.1);
+        Assert.NotNull(Stage.FullScreen);
+
+        Assert.Equal(skip, Button("SkipButton")!.Object.FindChild("Label")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(line, Layer.FindDescendant("Countdown")!.GetComponent<UiText>()!.Text);
+        Button("SkipButton")!.Click();
+        Runtime.StepSeconds(0.5);
+        Assert.Null(Stage.FullScreen);
+        Assert.Equal(coins, Coins);
+    }
+
     [Fact]
     public void Interstitial_CloseButtonAppearsAfterItsCountdown()
     {

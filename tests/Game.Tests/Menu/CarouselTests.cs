@@ -111,22 +111,19 @@ public sealed class CarouselTests : GameFixture
     }
 
     [Fact]
-    public void SecondPress_OnABoughtBull_ChargesNothing_WhileTheBuyControlsStayUp()
+    public void Purchase_ShowsTheBullOwnedAtOnce_AndASecondPressChargesNothing()
     {
         Runtime.Prefs.SetInt(PrefKeys.Coins_earned, 5000);
         ShowBull(3);
 
         _menu.Purchase();
+        Assert.True(OwnedShown);
         _menu.Purchase();
         Runtime.Step(1 / 60f);
 
         Assert.Equal(3500, Coins);
-        Assert.True(LockedShown);
-        Assert.False(_menu.Not_Enough_coins!.ActiveSelf);
-
-        _menu.Onclick_character_right();
-        _menu.Onclick_character_left();
         Assert.True(OwnedShown);
+        Assert.False(_menu.Not_Enough_coins!.ActiveSelf);
     }
 
     [Fact]

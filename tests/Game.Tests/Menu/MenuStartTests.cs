@@ -1,5 +1,6 @@
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.State;
+using Hornstorm.Platform.Prefs;
 
 namespace Hornstorm.Game.Tests.Menu;
 
@@ -98,5 +99,76 @@ public sealed class MenuStartTests : GameFixture
 
         Assert.Equal(0, Menu_bull.character_int);
         Assert.Equal(0, Menu_bull.timereset);
+    }
+
+    [Theory]
+    [InlineData(3, true, 3)]
+    [InlineData(3, false, 0)]
+    [InlineData(MenuRig.Bulls, true, 0)]
+    public void Entry_OpensOnTheLastConfirmedBull_WhileItIsOwned(int picked, bool owned, int shown)
+    {
+        Runtime.Prefs.SetInt(PrefKeys.PickedBull, picked);
+        if (owned) Runtime.Prefs.SetInt(PrefKeys.Numbered(PrefKeys.Purchased, picked), 1);
+
+        var menu = _rig.Enter();
+
+        Assert.Equal(shown, Menu_bull.character_int);
+        Assert.True(menu.Next!.ActiveSelf);
+        Assert.True(menu.Bull_Characters[shown]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void PickedBull_IsFieldedByTheLevelAfterALevelReturn()
+    {
+        Runtime.Prefs.SetInt(PrefKeys.Coins_earned, 500);
+        var menu = _rig.Enter();
+        menu.Onclick_character_right();
+        menu.Purchase();
+        menu.Onclick_Next_character_selection();
+        menu.StadiumLevelViaIndex(0);
+        menu.StadiumModeScene();
+        Runtime.StepSeconds(3.1);
+
+        // The level's next button: back to the menu, which opens on the level choice.
+        Runtime.Prefs.SetInt(PrefKeys.LevelSelection, 1);
+        menu = _rig.Enter();
+        menu.StadiumLevelViaIndex(1);
+        menu.StadiumModeScene();
+        Runtime.StepSeconds(3.1);
+
+        Assert.Equal([(4, 0, 0, 1), (4, 1, 0, 1)], _rig.Loaded);
+    }
+
+    [Fact]
+    public void IdleMenu_WritesNothingToTheStore()
+    {
+        var folder = Directory.CreateTempSubdirectory("hornstorm-menu-");
+        string path = Path.Combine(folder.FullName, "prefs.json");
+        try
+        {
+            using (var store = new PreferenceStore(path, Runtime.Log, TimeSpan.FromHours(1)))
+            {
+                Runtime.Prefs = store;
+                _rig.Enter();
+                Runtime.StepSeconds(0.5);
+                store.Flush();
+                Assert.True(File.Exists(path));
+
+                // A save of any kind would write the file again.
+                File.Delete(path);
+                Runtime.StepSeconds(2);
+                store.Flush();
+                Assert.False(File.Exists(path), "the idle menu wrote to the store");
+
+                _rig.Menu.Music_slider!.Value = 0.5f;
+                Runtime.Step(1 / 60f);
+                store.Flush();
+                Assert.True(File.Exists(path), "a moved slider was not stored");
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }
