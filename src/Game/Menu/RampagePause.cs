@@ -1,6 +1,4 @@
-using System.Numerics;
 using Hornstorm.Game.Analytics;
-using Hornstorm.Game.Player;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
 
@@ -18,7 +16,7 @@ public class RampagePause : Component
 
     // On a desktop the bull's stick is the keyboard, which the overlay does not cover: while held the
     // stick is switched off and the bull is told to stand, so nothing is rammed behind the overlay.
-    private ThirdPersonUserControl12? _heldStick;
+    private readonly BullHold _hold = new();
     private bool _holding;
     private bool _covered;
 
@@ -29,8 +27,7 @@ public class RampagePause : Component
 
     protected override void OnPhysicsUpdate()
     {
-        if (_heldStick is not null && ThirdPersonCharacter12.instance is { IsDestroyed: false } motor)
-            motor.Move(Vector3.Zero, false, false);
+        if (_holding) _hold.Keep();
     }
 
     /// <summary>Pauses from the play screen, or under a cover; anywhere else (objective, result, loading) it does nothing.</summary>
@@ -80,7 +77,7 @@ public class RampagePause : Component
     {
         if (GameManager.instance is not { screenno: GameManager.PlayScreen } manager) return false;
         manager.screen_Function(GameManager.DecidingScreen);
-        HoldBull();
+        _hold.Keep();
         _holding = true;
         return true;
     }
@@ -89,21 +86,8 @@ public class RampagePause : Component
     {
         if (!_holding) return;
         _holding = false;
-        ReleaseBull();
+        _hold.Release();
         // A result that came up meanwhile keeps its screen.
         if (GameManager.instance is { screenno: GameManager.DecidingScreen } manager) manager.screen_Function(GameManager.PlayScreen);
-    }
-
-    private void HoldBull()
-    {
-        if (ThirdPersonCharacter12.instance?.GetComponent<ThirdPersonUserControl12>() is not { Enabled: true } stick) return;
-        stick.Enabled = false;
-        _heldStick = stick;
-    }
-
-    private void ReleaseBull()
-    {
-        if (_heldStick is { IsDestroyed: false } stick) stick.Enabled = true;
-        _heldStick = null;
     }
 }
