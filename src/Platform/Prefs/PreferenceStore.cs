@@ -107,7 +107,9 @@ public sealed class PreferenceStore : IDisposable
     {
         lock (_gate)
         {
-            EntryFor(key, PrefKind.Int).Int = value;
+            var entry = EntryFor(key, PrefKind.Int, out bool fresh);
+            if (!fresh && entry.Int == value) return;
+            entry.Int = value;
             Changed();
         }
     }
@@ -116,7 +118,9 @@ public sealed class PreferenceStore : IDisposable
     {
         lock (_gate)
         {
-            EntryFor(key, PrefKind.Float).Float = value;
+            var entry = EntryFor(key, PrefKind.Float, out bool fresh);
+            if (!fresh && BitConverter.SingleToInt32Bits(entry.Float) == BitConverter.SingleToInt32Bits(value)) return;
+            entry.Float = value;
             Changed();
         }
     }
@@ -126,7 +130,9 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate)
         {
             // A null text reads back as empty, the same as an absent one.
-            EntryFor(key, PrefKind.String).Text = value ?? "";
+            var entry = EntryFor(key, PrefKind.String, out bool fresh);
+            if (!fresh && string.Equals(entry.Text, value ?? "", StringComparison.Ordinal)) return;
+            entry.Text = value ?? "";
             Changed();
         }
     }
@@ -184,9 +190,15 @@ public sealed class PreferenceStore : IDisposable
         return false;
     }
 
-    private PrefEntry EntryFor(string key, PrefKind kind)
+    /// <summary>
+    /// The key's entry, made or turned to the kind; <paramref name="fresh"/> tells the caller it holds no
+    /// value of that kind yet. Writing back the value a key already holds is no change: the menu rewrites
+    /// its settings every frame, and counting those as changes had the store saved to disk every second.
+    /// </summary>
+    private PrefEntry EntryFor(string key, PrefKind kind, out bool fresh)
     {
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out _);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out bool existed);
+        fresh = !existed || slot!.Kind != kind;
         slot ??= new PrefEntry { Kind = kind };
         if (slot.Kind != kind)
         {
