@@ -19,8 +19,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     // Parts that keep still are taken into the kept buffers in one go, not one by one: a rebuild waits
     // until enough of them have piled up and a while has passed since the last one, so parts that
-    // stop and go do not have the buffers rebuilt every frame.
-    private const int RebuildAfterFrames = 30;
+    // stop and go (bodies that settle, wake and settle again) do not have them rebuilt every half
+    // second: in City that was a rebuild every 40 frames or so, each placing every kept part again.
+    private const int RebuildAfterFrames = 120;
     private const int StillPartsForRebuild = 16;
 
     // Enum.GetValues allocates a new array on every call: look the meshes up once.

@@ -16,7 +16,7 @@ public sealed class SceneRendererKeptPartsTests : IDisposable
     // One glowing block in front and a few more behind it: enough parts moving at once for the
     // renderer to take them back into its kept buffers once they stop.
     private const int PartsInGroup = 24;
-    private const int SettleFrames = 45;
+    private const int SettleFrames = 135;
 
     private static readonly ColorRgba Red = new(220, 30, 40);
     private static readonly ColorRgba Blue = new(30, 60, 220);
