@@ -25,6 +25,7 @@ public sealed class SceneRendererKeptPartsTests : IDisposable
 
     private readonly WindowFixture _window;
     private readonly string _folder = Directory.CreateTempSubdirectory("hornstorm-kept-parts").FullName;
+    private readonly List<Image> _images = new();
     private SceneRenderer? _renderer;
 
     public SceneRendererKeptPartsTests(WindowFixture window) => _window = window;
@@ -166,8 +167,6 @@ public sealed class SceneRendererKeptPartsTests : IDisposable
         _images.Add(image);
         return image;
     }
-
-    private readonly List<Image> _images = new();
 
     private static Color PixelAt(Image image, Vector3 world)
     {
