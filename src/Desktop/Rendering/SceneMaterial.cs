@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Platform.Rendering;
 using Raylib_cs;
 
 namespace Hornstorm.Desktop.Rendering;
@@ -31,7 +32,7 @@ internal sealed class SceneMaterial : IDisposable
 
     public Material Material;
 
-    public void SetView(in Matrix4x4 viewProjection, Vector3 eye)
+    private void SetView(in Matrix4x4 viewProjection, Vector3 eye)
     {
         var shader = Material.Shader;
         // Raylib reads matrices in the column-vector layout: hand it the transpose.
@@ -39,7 +40,7 @@ internal sealed class SceneMaterial : IDisposable
         Raylib.SetShaderValue(shader, _viewPos, eye, ShaderUniformDataType.Vec3);
     }
 
-    public void SetLighting(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
+    private void SetLighting(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
     {
         var shader = Material.Shader;
         // The shadow shader leaves the light out; the compiler drops unused uniforms.
@@ -49,6 +50,17 @@ internal sealed class SceneMaterial : IDisposable
         if (_fogColor >= 0) Raylib.SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
     }
+
+    /// <summary>The camera and the scene's light and fog; the sun never goes below zero strength.</summary>
+    public void SetScene(in CameraView view, SceneLighting lighting)
+    {
+        var sun = lighting.SunColor.ToVector4() * MathF.Max(0f, lighting.SunIntensity);
+        SetView(view.ViewProjection, view.Position);
+        SetLighting(lighting.NormalizedSunDirection, new Vector3(sun.X, sun.Y, sun.Z), Rgb(lighting.AmbientColor),
+            Rgb(lighting.FogColor), MathF.Max(0f, lighting.FogDensity));
+    }
+
+    private static Vector3 Rgb(ColorRgba c) => new(c.Rf, c.Gf, c.Bf);
 
     public void Dispose() => Raylib.UnloadMaterial(Material); // unloads the shader with it
 }

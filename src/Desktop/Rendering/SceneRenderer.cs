@@ -6,9 +6,10 @@ using Raylib_cs;
 namespace Hornstorm.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame into the open window: the sky gradient, every shape merged into a few large batches
-/// (see <see cref="MergedBatch"/>), the blob shadows, then the screen overlays (interface, labels).
-/// It reads the scene and changes nothing in it. Create it after the window is open.
+/// Draws a frame into the open window: the sky gradient, the shapes, the blob shadows, then the screen
+/// overlays (interface, labels). Parts that keep still are drawn from buffers built once (see
+/// <see cref="StaticShapes"/>); the others are merged into a few large batches each frame (see
+/// <see cref="MergedBatch"/>). It reads the scene and changes nothing in it. Create it after the window is open.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -16,47 +17,41 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    // Three levels of detail picked by size on screen (half the part's longest edge over its distance):
-    // parts under about six pixels across at 720 lines take the coarse solids, where the difference
-    // does not show and software GL pays per triangle; parts filling a good share of the view take the
-    // fine ones, so a turntable or a close barrel stays round.
-    private const float CoarseBelow = 0.009f;
-    private const float FineAbove = 0.115f;
+    // Parts that keep still are taken into the kept buffers in one go, not one by one: a rebuild waits
+    // until enough of them have piled up and a while has passed since the last one, so parts that
+    // stop and go (bodies that settle, wake and settle again) do not have them rebuilt every half
+    // second: in City that was a rebuild every 40 frames or so, each placing every kept part again.
+    private const int RebuildAfterFrames = 120;
+    private const int StillPartsForRebuild = 16;
 
     // Enum.GetValues allocates a new array on every call: look the meshes up once.
     private static readonly ShapeMesh[] Meshes = Enum.GetValues<ShapeMesh>();
 
     private readonly RenderList _list = new();
-    private readonly SolidGeometry[] _solids = new SolidGeometry[Meshes.Length];
-    private readonly SolidGeometry[] _coarse = new SolidGeometry[Meshes.Length];
-    private readonly SolidGeometry[] _fine = new SolidGeometry[Meshes.Length];
-    private readonly MergedBatch _shapes = new();
+    private readonly DetailLevels _levels = new();
+    private readonly StaticShapes _kept;
+    private readonly MergedBatch _moving = new();
     private readonly MergedBatch _shadows = new();
+    private readonly ShapeInstance[][] _previous = new ShapeInstance[Meshes.Length][];
+    private readonly int[] _previousCounts = new int[Meshes.Length];
+    private readonly bool[][] _moved = new bool[Meshes.Length][];
     private readonly SceneMaterial _lit = new(SceneShaders.Vertex, SceneShaders.LitFragment);
     private readonly SceneMaterial _shadow = new(SceneShaders.Vertex, SceneShaders.ShadowFragment);
     private readonly List<IScreenOverlay> _overlays = new();
+    private GameRuntime? _runtime;
+    private int _loadsSeen;
+    private int _framesSinceRebuild;
+    private int _stillUnkept;
     private string? _screenshotPath;
 
     public SceneRenderer()
     {
-        _solids[(int)ShapeMesh.Cube] = LowPolyGeometry.Cube();
-        _solids[(int)ShapeMesh.Sphere] = LowPolyGeometry.Sphere();
-        _solids[(int)ShapeMesh.Cylinder] = LowPolyGeometry.Cylinder();
-        _solids[(int)ShapeMesh.Cone] = LowPolyGeometry.Cone();
-        _solids[(int)ShapeMesh.Plane] = LowPolyGeometry.Plane();
-        _solids[(int)ShapeMesh.Dome] = LowPolyGeometry.Dome();
-        _coarse[(int)ShapeMesh.Cube] = _solids[(int)ShapeMesh.Cube];
-        _coarse[(int)ShapeMesh.Sphere] = LowPolyGeometry.Sphere(bands: 4, slices: 8);
-        _coarse[(int)ShapeMesh.Cylinder] = LowPolyGeometry.Cylinder(slices: 8);
-        _coarse[(int)ShapeMesh.Cone] = LowPolyGeometry.Cone(slices: 8);
-        _coarse[(int)ShapeMesh.Plane] = _solids[(int)ShapeMesh.Plane];
-        _coarse[(int)ShapeMesh.Dome] = LowPolyGeometry.Dome(bands: 2, slices: 8);
-        _fine[(int)ShapeMesh.Cube] = _solids[(int)ShapeMesh.Cube];
-        _fine[(int)ShapeMesh.Sphere] = LowPolyGeometry.Sphere(bands: 10, slices: 20);
-        _fine[(int)ShapeMesh.Cylinder] = LowPolyGeometry.Cylinder(slices: 28);
-        _fine[(int)ShapeMesh.Cone] = LowPolyGeometry.Cone(slices: 28);
-        _fine[(int)ShapeMesh.Plane] = _solids[(int)ShapeMesh.Plane];
-        _fine[(int)ShapeMesh.Dome] = LowPolyGeometry.Dome(bands: 5, slices: 20);
+        _kept = new StaticShapes(_levels);
+        for (int i = 0; i < Meshes.Length; i++)
+        {
+            _previous[i] = new ShapeInstance[64];
+            _moved[i] = new bool[64];
+        }
     }
 
     /// <summary>Shape instances drawn in the last frame, those out of view left out (a capsule counts as three).</summary>
@@ -64,6 +59,15 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Triangles of shapes and shadows drawn in the last frame.</summary>
     public int LastTriangleCount { get; private set; }
+
+    /// <summary>Parts of the last frame drawn from the kept buffers, their corners not placed again.</summary>
+    public int LastKeptCount { get; private set; }
+
+    /// <summary>Parts held in the kept buffers (drawn or not).</summary>
+    public int KeptParts => _kept.KeptCount;
+
+    /// <summary>How many times the kept buffers were rebuilt (scene loads included).</summary>
+    public int Rebuilds { get; private set; }
 
     /// <summary>Draw calls the shapes and shadows took in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -95,6 +99,15 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         LastDrawCalls = 0;
         LastInstanceCount = 0;
         LastTriangleCount = 0;
+        LastKeptCount = 0;
+        int loads = runtime.Loader.LoadCount;
+        if (runtime != _runtime || loads != _loadsSeen)
+        {
+            // A new scene: take every part as still at first; those that move drop out on their own.
+            _runtime = runtime;
+            _loadsSeen = loads;
+            Rebuild(everything: true);
+        }
         if (_list.Camera is not null)
         {
             DrawSky(lighting, width, height);
@@ -119,15 +132,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private void DrawWorld(SceneLighting lighting)
     {
         var view = _list.View;
-        var sun = lighting.SunColor.ToVector4() * MathF.Max(0f, lighting.SunIntensity);
-        var fog = lighting.FogColor.ToVector4();
-        float density = MathF.Max(0f, lighting.FogDensity);
-
-        _lit.SetView(view.ViewProjection, view.Position);
-        _lit.SetLighting(lighting.NormalizedSunDirection, new Vector3(sun.X, sun.Y, sun.Z),
-            ToRgb(lighting.AmbientColor), new Vector3(fog.X, fog.Y, fog.Z), density);
-        _shadow.SetView(view.ViewProjection, view.Position);
-        _shadow.SetLighting(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, density);
+        _lit.SetScene(view, lighting);
+        _shadow.SetScene(view, lighting);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -135,58 +141,102 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         // cull the faces that now read as front-facing to keep the outside of each solid.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        _shapes.Clear();
-        foreach (var mesh in Meshes)
-            Merge(_shapes, _list.Batch(mesh), mesh, extraIsAlpha: false);
-        LastDrawCalls += _shapes.Draw(_lit.Material);
+        _kept.BeginFrame();
+        _moving.Clear();
+        _stillUnkept = 0;
+        int moving = 0;
+        foreach (var mesh in Meshes) moving += SortShapes(mesh);
+        LastDrawCalls += _kept.Draw(_lit.Material);
+        _moving.Upload();
+        LastDrawCalls += _moving.Draw(_lit.Material);
+        LastKeptCount = _kept.DrawnCount;
+        LastInstanceCount = _kept.DrawnCount + moving;
 
         // Shadows blend over the ground without writing depth, so they never hide one another.
         Rlgl.DisableDepthMask();
         _shadows.Clear();
-        Merge(_shadows, _list.Shadows, ShapeMesh.Plane, extraIsAlpha: true);
+        LastInstanceCount += AddVisible(_shadows, _list.Shadows.Items, ShapeMesh.Plane, shadows: true);
+        _shadows.Upload();
         LastDrawCalls += _shadows.Draw(_shadow.Material);
         Rlgl.EnableDepthMask();
-        LastTriangleCount = _shapes.TriangleCount + _shadows.TriangleCount;
+        LastTriangleCount = _kept.TriangleCount + _moving.TriangleCount + _shadows.TriangleCount;
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
+
+        // Taken in after drawing, so the frame that saw them pile up is drawn as before.
+        if (++_framesSinceRebuild >= RebuildAfterFrames && _stillUnkept >= StillPartsForRebuild) Rebuild(everything: false);
     }
 
     /// <summary>
-    /// Adds every instance of a batch in its colour; the alpha byte carries the glow (lit shapes) or
-    /// the opacity (shadows), see <see cref="SceneShaders"/>.
+    /// Lists the mesh's parts that match the kept buffers and merges the others into the per-frame
+    /// batch; notes which parts moved (or changed otherwise) since the last frame. Returns the parts merged that are in view.
     /// </summary>
-    private void Merge(MergedBatch target, InstanceBatch batch, ShapeMesh mesh, bool extraIsAlpha)
+    private int SortShapes(ShapeMesh mesh)
     {
-        var normal = _solids[(int)mesh];
-        var coarse = _coarse[(int)mesh];
-        var fine = _fine[(int)mesh];
-        var items = batch.Items;
+        var items = _list.Batch(mesh).Items;
+        var previous = _previous[(int)mesh];
+        int previousCount = _previousCounts[(int)mesh];
+        if (_moved[(int)mesh].Length < items.Length) Array.Resize(ref _moved[(int)mesh], Math.Max(items.Length, _moved[(int)mesh].Length * 2));
+        var moved = _moved[(int)mesh];
         var view = _list.View;
+        int drawn = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            var centre = item.World.Translation;
-            float radius = BoundingRadius(item.World);
-            if (!view.IsSphereVisible(centre, radius)) continue;
-            float extent = HalfLongestEdge(item.World), distance = Vector3.Distance(centre, view.Position);
-            var solid = extent < CoarseBelow * distance ? coarse : extent > FineAbove * distance ? fine : normal;
-            float extra = extraIsAlpha ? item.Color.Af : Math.Clamp(item.Emissive, 0f, 1f);
-            var color = new Color(item.Color.R, item.Color.G, item.Color.B, (byte)MathF.Round(extra * 255f));
-            target.Add(solid, item.World, color, planarUv: extraIsAlpha);
-            LastInstanceCount++;
+            if (_kept.TryDraw(mesh, item, view))
+            {
+                moved[i] = false;
+                continue;
+            }
+            moved[i] = i >= previousCount || !StaticShapes.Same(previous[i], item);
+            if (!moved[i]) _stillUnkept++;
+            drawn += AddVisible(_moving, items.Slice(i, 1), mesh, shadows: false);
         }
+        if (previous.Length < items.Length) Array.Resize(ref _previous[(int)mesh], Math.Max(items.Length, previous.Length * 2));
+        items.CopyTo(_previous[(int)mesh]);
+        _previousCounts[(int)mesh] = items.Length;
+        return drawn;
     }
 
-    // Every unit solid fits in the unit box; no corner of the placed box lies farther from its centre
-    // than half its three edges together, whatever the rotation or shear.
-    private static float BoundingRadius(in Matrix4x4 m) =>
-        0.5f * (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length()
-                + new Vector3(m.M31, m.M32, m.M33).Length());
+    /// <summary>
+    /// Refills the kept buffers from the parts of this frame: all of them, or those that were kept or
+    /// did not move since the frame before.
+    /// </summary>
+    private void Rebuild(bool everything)
+    {
+        _kept.BeginRebuild();
+        foreach (var mesh in Meshes)
+        {
+            var items = everything ? _list.Batch(mesh).Items : _previous[(int)mesh].AsSpan(0, _previousCounts[(int)mesh]);
+            var moved = _moved[(int)mesh];
+            for (int i = 0; i < items.Length; i++)
+                if (everything || !moved[i]) _kept.Keep(mesh, items[i]);
+        }
+        _kept.EndRebuild();
+        _framesSinceRebuild = 0;
+        Rebuilds++;
+    }
 
-    private static float HalfLongestEdge(in Matrix4x4 m) => 0.5f * MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+    /// <summary>
+    /// Merges the parts in view at the level of detail each takes; the alpha byte carries the glow
+    /// (lit shapes) or the opacity (shadows), see <see cref="SceneShaders"/>. Returns the parts merged.
+    /// </summary>
+    private int AddVisible(MergedBatch target, ReadOnlySpan<ShapeInstance> items, ShapeMesh mesh, bool shadows)
+    {
+        var view = _list.View;
+        int added = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            int level = DetailLevels.Pick(view, new PartBounds(item.World));
+            if (level == DetailLevels.Hidden) continue;
+            var color = shadows ? RaylibColors.ToColor(item.Color) : StaticShapes.LitColor(item);
+            target.Add(_levels.Solid(mesh, level), item.World, color, planarUv: shadows);
+            added++;
+        }
+        return added;
+    }
 
     private void SaveScreenshotIfAsked()
     {
@@ -203,13 +253,12 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         ScreenshotDone = true;
     }
 
-    private static Vector3 ToRgb(ColorRgba c) => new(c.Rf, c.Gf, c.Bf);
-
     public void Dispose()
     {
         _lit.Dispose();
         _shadow.Dispose();
-        _shapes.Dispose();
+        _kept.Dispose();
+        _moving.Dispose();
         _shadows.Dispose();
     }
 }

@@ -14,7 +14,7 @@ internal sealed class StatsOverlay(SceneRenderer renderer) : IScreenOverlay
     public void Draw(GameRuntime runtime, RenderList view, int width, int height)
     {
         if (!Visible) return;
-        string text = $"{Raylib.GetFPS()} fps  {renderer.LastInstanceCount} parts  {renderer.LastTriangleCount} triangles  {renderer.LastDrawCalls} draws";
+        string text = $"{Raylib.GetFPS()} fps  {renderer.LastInstanceCount} parts ({renderer.LastKeptCount} kept)  {renderer.LastTriangleCount} triangles  {renderer.LastDrawCalls} draws";
         const int size = 18;
         int w = Raylib.MeasureText(text, size) + 16;
         Raylib.DrawRectangle(width - w - 8, 8, w, size + 12, Backdrop);

@@ -131,6 +131,32 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(10, reopened.GetInt("Coins_earned"));
     }
 
+    [Fact]
+    public void Write_OfTheValueAKeyAlreadyHolds_IsNoChangeToSave()
+    {
+        using var store = _folder.Open();
+        store.SetInt("Coins_earned", 10);
+        store.SetFloat("music_slider_value", 0f);
+        store.SetString("DateTimeStored", "today");
+        store.Flush();
+        File.Delete(_folder.PrefsPath);
+
+        // What a menu does every frame: write back what the keys already hold.
+        store.SetInt("Coins_earned", 10);
+        store.SetFloat("music_slider_value", 0f);
+        store.SetString("DateTimeStored", "today");
+        store.Flush();
+        Assert.False(File.Exists(_folder.PrefsPath));
+
+        // A real change (down to the sign of a zero) and the same value under another kind are saved as before.
+        store.SetFloat("music_slider_value", -0f);
+        store.SetString("Coins_earned", "10");
+        store.Flush();
+        using var reopened = _folder.Open();
+        Assert.True(float.IsNegative(reopened.GetFloat("music_slider_value", 1f)));
+        Assert.Equal("10", reopened.GetString("Coins_earned"));
+    }
+
     [Theory]
     [InlineData(10, false)]        // the interval passes: saved without being asked
     [InlineData(3_600_000, true)]  // a commit does not wait for the interval
