@@ -61,33 +61,22 @@ internal static class LowPolyGeometry
     }
 
     /// <summary>A sphere of diameter 1 in latitude bands; the bands at the poles are fans.</summary>
-    public static SolidGeometry Sphere(int bands = SphereBands, int slices = Slices)
-    {
-        var corners = new Builder();
-        for (int b = 0; b < bands; b++)
-        {
-            float lat0 = MathF.PI * b / bands, lat1 = MathF.PI * (b + 1) / bands;
-            for (int s = 0; s < slices; s++)
-            {
-                float lon0 = MathF.Tau * s / slices, lon1 = MathF.Tau * (s + 1) / slices;
-                var a = OnSphere(lat0, lon0);
-                var c = OnSphere(lat1, lon0);
-                var d = OnSphere(lat1, lon1);
-                var e = OnSphere(lat0, lon1);
-                if (b > 0) corners.AddOutward(a, c, e);
-                if (b < bands - 1) corners.AddOutward(e, c, d);
-            }
-        }
-        return corners.Build();
-    }
+    public static SolidGeometry Sphere(int bands = SphereBands, int slices = Slices) => LatitudeBands(MathF.PI, bands, slices);
 
     /// <summary>The upper half of a sphere of diameter 1, open at its flat side (a capsule's end hides it).</summary>
-    public static SolidGeometry Dome(int bands = SphereBands / 2, int slices = Slices)
+    public static SolidGeometry Dome(int bands = SphereBands / 2, int slices = Slices) => LatitudeBands(MathF.PI * 0.5f, bands, slices);
+
+    /// <summary>
+    /// The surface of a sphere of diameter 1 from its top pole down to a latitude (π: the whole sphere, π/2: the
+    /// upper half), in bands. A band ending at the bottom pole closes as a fan; one ending above it stays open.
+    /// </summary>
+    private static SolidGeometry LatitudeBands(float toLatitude, int bands, int slices)
     {
+        bool reachesBottomPole = toLatitude >= MathF.PI;
         var corners = new Builder();
         for (int b = 0; b < bands; b++)
         {
-            float lat0 = MathF.PI * 0.5f * b / bands, lat1 = MathF.PI * 0.5f * (b + 1) / bands;
+            float lat0 = toLatitude * b / bands, lat1 = toLatitude * (b + 1) / bands;
             for (int s = 0; s < slices; s++)
             {
                 float lon0 = MathF.Tau * s / slices, lon1 = MathF.Tau * (s + 1) / slices;
@@ -96,7 +85,7 @@ internal static class LowPolyGeometry
                 var d = OnSphere(lat1, lon1);
                 var e = OnSphere(lat0, lon1);
                 if (b > 0) corners.AddOutward(a, c, e);
-                corners.AddOutward(e, c, d);
+                if (b < bands - 1 || !reachesBottomPole) corners.AddOutward(e, c, d);
             }
         }
         return corners.Build();
