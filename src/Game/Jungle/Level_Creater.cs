@@ -116,13 +116,15 @@ public class Level_Creater : Component
     {
         if (_openingEnded) return;
         _openingEnded = true;
-        if (Level != 1) level_2_obj();
-        else Invoke(nameof(level_2_obj), SecondLevelBoxDelay);
         Des?.SetActive(true);
         if (music_source is not null) music_source.Enabled = true;
+        // The canvas first: a box on it that starts its clip while the canvas is still hidden would
+        // lose the clip when the canvas comes back and its player is made.
         can?.SetActive(true);
         camer?.SetActive(true);
         animation_clip?.SetActive(false);
+        if (Level != 1) level_2_obj();
+        else Invoke(nameof(level_2_obj), SecondLevelBoxDelay);
     }
 
     /// <summary>Makes way for the intro; too late once the opening has ended (a skip in the first half second).</summary>
