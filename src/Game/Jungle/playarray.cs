@@ -59,6 +59,7 @@ public class playarray : Component
     private readonly NumberText _killedText = new(static n => n.ToString("00", CultureInfo.InvariantCulture));
     // A tally level whose foes were never counted has nothing to clear: it would win on its first frame.
     private bool _foesSeen;
+    private int _lastRefused = -1;
 
     public static void ResetStatics() => count = 0;
 
@@ -241,6 +242,9 @@ public class playarray : Component
                  && screen != (Result.Result == LevelResult.Cleared ? ClearedScreen : FailedScreen))
             refusal = $"the run is {Result.Result}";
         if (refusal is null) return true;
+        // A screen asked for every frame (a failure reasserted while a bar stays empty) is logged once.
+        if (screen == _lastRefused) return false;
+        _lastRefused = screen;
         Log.Message($"Jungle screen {screen} refused: {refusal}", this);
         return false;
     }

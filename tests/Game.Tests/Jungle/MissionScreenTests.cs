@@ -140,9 +140,13 @@ public sealed class MissionScreenTests : JungleFixture
         EnterPlay();
         _foes[0].SetActive(false);
         StepFrames(1);
-        Screens.play_array_functions(playarray.FailedScreen);
-        StepFrames(1);
+        for (int i = 0; i < 10; i++)
+        {
+            Screens.play_array_functions(playarray.FailedScreen);
+            StepFrames(1);
+        }
         AssertScreen(playarray.EmptyScreen, running: true);
+        Assert.Equal(1, LogSink.Entries.Count(e => e.Text.StartsWith("Jungle screen 2 refused")));
         StepSeconds(3.1f);
         AssertScreen(playarray.ClearedScreen);
         Assert.Equal([new ResultEvent(LevelResult.Cleared, ResultCause.Objective)], Given);

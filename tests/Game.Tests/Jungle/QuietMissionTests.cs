@@ -119,6 +119,8 @@ public sealed class QuietMissionTests : JungleFixture
         StepSeconds(3f);
         Assert.Equal(playarray.ClearCoins, Coins);
         Assert.False(BullPlayer.Particles.ActiveSelf);
+        _arrival.Particles_off();
+        Assert.Equal(playarray.ClearCoins, Coins);
 
         // Out and back in, more than once: no second clear, no more coins.
         for (int i = 0; i < 3; i++)
