@@ -1,4 +1,5 @@
 using Hornstorm.Game.Analytics;
+using Hornstorm.Game.Player;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
 
@@ -16,7 +17,7 @@ public class RampagePause : Component
 
     // On a desktop the bull's stick is the keyboard, which the overlay does not cover: while held the
     // stick is switched off and the bull is told to stand, so nothing is rammed behind the overlay.
-    private readonly BullHold _hold = new();
+    private readonly BullHold<ThirdPersonCharacter12> _hold = new(static () => ThirdPersonCharacter12.instance);
     private bool _holding;
     private bool _covered;
 

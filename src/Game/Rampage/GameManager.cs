@@ -57,7 +57,7 @@ public class GameManager : Component
     public SceneObject? TimeUpNotice;
 
     private ResultLatch? _result;
-    private readonly BullHold _hold = new();
+    private readonly BullHold<ThirdPersonCharacter12> _hold = new(static () => ThirdPersonCharacter12.instance);
 
     // From the whole seconds left: the same minute and seconds the countdown stores.
     private readonly NumberText _timeText =

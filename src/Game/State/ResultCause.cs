@@ -13,4 +13,6 @@ public enum ResultCause
     Drum,
     /// <summary>The level's time is up and the rampage simply ends (the City's day, New Mode's nightfall).</summary>
     DayEnd,
+    /// <summary>A Jungle mission's objective was met: its foes beaten, its place reached, its cow brought home.</summary>
+    Objective,
 }
