@@ -62,7 +62,9 @@ public sealed class HostRunTests : IDisposable
     public void RecordedRun_ReplayedHeadlessTwice_StoresTheSameResultsAndLogsTheSameResults(string name, string script, string options, bool clears)
     {
         File.WriteAllText(PathOf("script.txt"), script);
-        var recorded = GameProcess.Run(PathOf("recorded"), [.. $"--headless {options} --offline --seconds 40".Split(' '),
+        // A fixed seed, so that the run always has something to compare: with some seeds the stick knocks the
+        // bull out of the Stadium's level for good. (Without the seed the recording still carries the one it used.)
+        var recorded = GameProcess.Run(PathOf("recorded"), [.. $"--headless {options} --offline --seconds 40 --seed 7".Split(' '),
             "--input-script", PathOf("script.txt"), "--record-input", PathOf("recording.txt"), "--prefs", PathOf("recorded.json")]);
         Assert.Equal(0, recorded.ExitCode);
         var stored = File.ReadAllText(PathOf("recorded.json"));
