@@ -40,7 +40,7 @@ public sealed class GameSetup
 
     /// <summary>
     /// Same input, same seed, same frame lengths: same outcome. Recorded and replayed runs need it; it
-    /// keeps physics on one thread, whose contact order does not vary from run to run.
+    /// makes the physics repeatable (see <see cref="PhysicsWorld.Repeatable"/>).
     /// </summary>
     public bool Repeatable { get; init; }
 
@@ -54,7 +54,7 @@ public sealed class GameSetup
         if (Autopilot) runtime.GetSystem<RampageAutopilot>();
         Ads.ApplyTo(runtime);
         if (ClockStart is DateTime start) DeviceInfo.For(runtime).Clock = new ScriptClock(start, runtime.Time);
-        if (Repeatable) runtime.GetSystem<PhysicsWorld>().AllowThreads = false;
+        if (Repeatable) runtime.GetSystem<PhysicsWorld>().Repeatable = true;
         return runtime;
     }
 
