@@ -19,12 +19,14 @@ public sealed class ShortClickTests : IDisposable
     public ShortClickTests()
     {
         _window = DesktopWindow.Open(new Log(), multisampling: false, uncapped: false) ?? throw new InvalidOperationException("no window");
+        // The renderer tests open their window hidden, and the window library keeps that flag for every
+        // window the process opens after it: clicks need a window that is shown.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _reader = new RaylibInputReader();
         _input = _runtime.GetSystem<InputSystem>();
         _input.Source = _reader;
         Frames(5);
-        _windowId = XDo("search", "--name", $"^{DesktopWindow.Title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        XDo("windowfocus", "--sync", _windowId);
+        _windowId = FindWindow();
         XDo("mousemove", "--window", _windowId, "640", "360");
         Frames(5);
     }
@@ -75,6 +77,8 @@ public sealed class ShortClickTests : IDisposable
         Assert.Equal(1, DownsWhile(MouseButton.Left, "click", "1"));
     }
 
+    private const int SettleFrames = 20;
+
     /// <summary>Steps frames while one xdotool command runs and a few after; returns the frames in which the button went down.</summary>
     private int DownsWhile(MouseButton button, params string[] command)
     {
@@ -82,7 +86,8 @@ public sealed class ShortClickTests : IDisposable
         int downs = 0;
         while (!process.HasExited) downs += CountDowns(button, 1, out _);
         Assert.Equal(0, process.ExitCode);
-        return downs + CountDowns(button, 3, out _);
+        // A busy X server can hand the events over a few frames late: give them a third of a second.
+        return downs + CountDowns(button, SettleFrames, out _);
     }
 
     private int CountDowns(MouseButton button, int frames, out bool heldAtEnd)
@@ -107,6 +112,28 @@ public sealed class ShortClickTests : IDisposable
             Raylib.EndDrawing();
             _runtime.Step(1f / 60f);
         }
+    }
+
+    // On a busy machine the new window can take a while to be mapped, named and given the focus: keep
+    // trying for a few seconds.
+    private string FindWindow()
+    {
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            var (code, output) = Run(["search", "--onlyvisible", "--name", $"^{DesktopWindow.Title}$"]);
+            var ids = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (code == 0 && ids.Length > 0 && Run(["windowfocus", "--sync", ids[^1]]).Code == 0) return ids[^1];
+            Frames(3);
+        }
+        throw new InvalidOperationException("The test window never showed up on the X server");
+    }
+
+    private static (int Code, string Output) Run(string[] args)
+    {
+        using var process = Process.Start(Start(args))!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output);
     }
 
     private static ProcessStartInfo Start(string[] args)
