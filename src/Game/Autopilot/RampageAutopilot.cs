@@ -169,7 +169,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
                 _attackWait = 1f;
             }
         }
-        _stick = ToStick(heading);
+        _stick = ToStick(bull, heading);
     }
 
     // Every so often: has the bull got anywhere? If not, back away at an angle and leave that target be for a while.
@@ -279,19 +279,9 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
         return away * strength;
     }
 
-    // The stick position that moves the bull along a world heading, seen from the camera as the player sees it.
-    private Vector2 ToStick(Vector3 heading)
-    {
-        var camera = Runtime.Query.MainCamera?.Transform;
-        if (camera is null) return new Vector2(heading.X, heading.Z);
-        var forward = Flat(camera.Forward);
-        var right = Flat(camera.Right);
-        if (forward.LengthSquared() < 1e-6f || right.LengthSquared() < 1e-6f) return new Vector2(heading.X, heading.Z);
-        forward = Vector3.Normalize(forward);
-        right = Vector3.Normalize(right);
-        var stick = new Vector2(Vector3.Dot(heading, right), Vector3.Dot(heading, forward));
-        return stick.LengthSquared() > 1e-6f ? Vector2.Normalize(stick) : Vector2.Zero;
-    }
+    // The stick position that moves the bull along a world heading, read as the bull's own stick reads it.
+    private static Vector2 ToStick(Transform bull, Vector3 heading) =>
+        bull.Object.GetComponent<ThirdPersonUserControl12>() is { } control ? control.StickToward(heading) : Vector2.Normalize(new Vector2(heading.X, heading.Z));
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -49,7 +49,7 @@ public sealed class BullPrefabTests
         Assert.True(bull.GetComponent<RigidBody>()!.FreezeRotation);
         var control = bull.GetComponent<ThirdPersonUserControl12>()!;
         Assert.Same(bull.GetComponent<AudioSource>(), control.StepSound_Source);
-        Assert.Equal("Player", bull.FindChild(BullPrefab.HeadColliderName)!.Tag);
+        Assert.Equal("Player", bull.FindChild(BullPrefab.FrontColliderName)!.Tag);
 
         var camera = _runtime.Query.MainCamera!;
         Assert.Same(bull.Transform, camera.Object.GetComponent<FollowCamera>()!.Target);
