@@ -11,7 +11,7 @@ namespace Hornstorm.Bench;
 
 /// <summary>
 /// Not a timing: the clumsy driver on Stadium levels 0 to 2 for a number of seeds, headless, one row per
-/// level with the outcome of every seed (seconds left on a clear, the hit count on a loss). Run it with
+/// level with the outcome of every seed (seconds left on a clear; on a loss the hit count and whether a drum or the clock ended it). Run it with
 /// <c>dotnet run -c Release --project bench/Hornstorm.Bench -- clumsy-table [seeds]</c>.
 /// </summary>
 public static class ClumsyTable
@@ -20,22 +20,22 @@ public static class ClumsyTable
 
     public static void Run(int seeds)
     {
-        Console.WriteLine($"Clumsy driver, Stadium levels 0-2, seeds 1-{seeds}: c = cleared with seconds left, f = failed with hits");
+        Console.WriteLine($"Clumsy driver, Stadium levels 0-2, seeds 1-{seeds}: c = cleared with seconds left, f = failed with hits, by a drum (d) or the clock (t)");
         for (int level = 0; level <= 2; level++)
         {
             int cleared = 0;
             var cells = new List<string>();
             for (int seed = 1; seed <= seeds; seed++)
             {
-                var (won, left, hits) = Play(level, seed);
+                var (won, left, hits, blown) = Play(level, seed);
                 if (won) cleared++;
-                cells.Add(won ? "c" + left.ToString("0", CultureInfo.InvariantCulture) : "f" + hits.ToString(CultureInfo.InvariantCulture));
+                cells.Add(won ? "c" + left.ToString("0", CultureInfo.InvariantCulture) : "f" + hits.ToString(CultureInfo.InvariantCulture) + (blown ? "d" : "t"));
             }
             Console.WriteLine($"level {level} (quota {StadiumLevel.All[level].TotalHit}, {StadiumLevel.All[level].Time:0} s): {cleared}/{seeds} cleared  [{string.Join(' ', cells)}]");
         }
     }
 
-    private static (bool Won, float Left, int Hits) Play(int level, int seed)
+    private static (bool Won, float Left, int Hits, bool Blown) Play(int level, int seed)
     {
         GameStatics.ResetAll();
         var log = new Log();
@@ -53,6 +53,7 @@ public static class ClumsyTable
             runtime.Step(Frame);
         }
         var manager = GameManager.instance!;
-        return (manager.screenno == GameManager.ClearedScreen, manager.time, levelcleared.instance!.CurrrentHit);
+        return (manager.screenno == GameManager.ClearedScreen, manager.time, levelcleared.instance!.CurrrentHit,
+            Hornstorm.Game.Player.ThirdPersonCharacter12.instance is { Anim_die: true });
     }
 }

@@ -33,6 +33,8 @@ public sealed class ClumsyAutopilot : RampageDriver
     private const float RunFartherThan = 4f;
     private const float GiveUpSeconds = 5f;
     private const float TurnAwaySeconds = 0.6f;
+    private const float DrumDanger = 6f;
+    private static readonly float DrumAheadCos = MathF.Cos(35f * MathF.PI / 180f);
 
     private readonly ArenaSurvey _survey = new();
     private readonly ProgressWatch _progress = new(window: 1.5f, distance: 1f);
@@ -126,10 +128,34 @@ public sealed class ClumsyAutopilot : RampageDriver
         var aim = distance > 1e-3f ? Vector3.Transform(to / distance, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _error * MathF.PI / 180f)) : Flat(bull.Forward);
         aim = _survey.Avoid(here, aim, boostersToo: false, _onScreen);
         float angle = SignedAngle(Flat(bull.Forward), aim);
+        // A drum right in front: stop charging, turn away from it and leave whatever lies beyond it for
+        // later, as anyone would who has seen one go up.
+        if (DrumAhead(here, Flat(bull.Forward)) is { } drum)
+        {
+            float side = SignedAngle(Flat(bull.Forward), Flat(drum) - here);
+            keys.Add(side > 0f ? Key.A : Key.D);
+            _tapLeft = 0f;
+            _survey.GiveUp(_target, now + GiveUpSeconds);
+            _target = null;
+            return keys;
+        }
         if (MathF.Abs(angle) <= TurnOnTheSpotBeyond) keys.Add(Key.W);
         Steer(keys: ref keys, angle, TurnRate(bull), dt);
         if (MathF.Abs(angle) < RunWithin && distance > RunFartherThan) keys.Add(Key.LeftShift);
         return keys;
+    }
+
+    // The nearest drum on screen close ahead of the bull, if any.
+    private Vector3? DrumAhead(Vector3 here, Vector3 forward)
+    {
+        foreach (var barrel in _survey.Barrels)
+        {
+            if (!OnScreen(barrel.Object)) continue;
+            var to = Flat(barrel.Transform.Position) - here;
+            float distance = to.Length();
+            if (distance < DrumDanger && distance > 1e-3f && Vector3.Dot(to / distance, forward) > DrumAheadCos) return barrel.Transform.Position;
+        }
+        return null;
     }
 
     // A tap of A or D as long as the turn takes; the next one only once this one's effect can be seen.
