@@ -31,6 +31,9 @@ public sealed class GameSetup
     /// <summary>Let the bull play the rampage levels by itself.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>With <see cref="Autopilot"/>: the clumsy driver plays (keys only, what is on screen, late and off aim).</summary>
+    public bool Clumsy { get; init; }
+
     public AdNetworkOptions Ads { get; init; } = AdNetworkOptions.Default;
 
     public int? Seed { get; init; }
@@ -51,7 +54,8 @@ public sealed class GameSetup
             throw new ArgumentOutOfRangeException(nameof(StadiumLevel), level, $"Stadium levels run from 0 to {StadiumLevelCount - 1}");
         var runtime = new GameRuntime(scenes ?? SceneCatalog.Create(), Seed, log) { Prefs = prefs };
         if (StadiumLevel is int chosen) Menu_bull.StadiumLevelCounter = chosen;
-        if (Autopilot) runtime.GetSystem<RampageAutopilot>();
+        if (Autopilot && Clumsy) runtime.GetSystem<ClumsyAutopilot>();
+        else if (Autopilot) runtime.GetSystem<RampageAutopilot>();
         Ads.ApplyTo(runtime);
         if (ClockStart is DateTime start) DeviceInfo.For(runtime).Clock = new ScriptClock(start, runtime.Time);
         if (Repeatable) runtime.GetSystem<PhysicsWorld>().Repeatable = true;

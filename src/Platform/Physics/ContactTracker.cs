@@ -111,27 +111,42 @@ internal sealed class ContactTracker
         _ready.Clear();
     }
 
+    // Within the tolerance now, or pushed apart during the step: a glancing touch is solved and then breaks
+    // as the bodies slide past, so by the end of the step only its solver bit and its impulse are left.
     private static bool Touching(ref ContactData data, out Vector3 point, out Vector3 normal)
     {
         point = default;
         normal = default;
         float best = float.PositiveInfinity;
+        bool brushed = false;
         ref var b1 = ref data.Body1.Data;
         ref var b2 = ref data.Body2.Data;
         for (int slot = 0; slot < 4; slot++)
         {
-            if ((data.UsageMask & (ContactData.MaskContact0 << slot)) == 0) continue;
+            bool valid = (data.UsageMask & (ContactData.MaskContact0 << slot)) != 0;
+            bool solved = (data.UsageMask & (ContactData.MaskContact0 << (slot + 4))) != 0;
+            if (!valid && !solved) continue;
             ref var c = ref Slot(ref data, slot);
             var p1 = b1.Position + c.RelativePosition1;
             var p2 = b2.Position + c.RelativePosition2;
             var n = c.Normal;
+            if (!valid)
+            {
+                if (c.Impulse > 0f && !brushed && float.IsPositiveInfinity(best))
+                {
+                    point = ((p1 + p2) * 0.5f).ToNumerics();
+                    normal = n.ToNumerics();
+                }
+                brushed |= c.Impulse > 0f;
+                continue;
+            }
             float gap = JVector.Dot(p2 - p1, n);
             if (gap >= best) continue;
             best = gap;
             point = ((p1 + p2) * 0.5f).ToNumerics();
             normal = n.ToNumerics();
         }
-        return best <= TouchTolerance;
+        return best <= TouchTolerance || brushed;
     }
 
     private static ref ContactData.Contact Slot(ref ContactData data, int slot)

@@ -49,7 +49,7 @@ public sealed class BullPrefabTests
         Assert.True(bull.GetComponent<RigidBody>()!.FreezeRotation);
         var control = bull.GetComponent<ThirdPersonUserControl12>()!;
         Assert.Same(bull.GetComponent<AudioSource>(), control.StepSound_Source);
-        Assert.Equal("Player", bull.FindChild(BullPrefab.HeadColliderName)!.Tag);
+        Assert.Equal("Player", bull.FindChild(BullPrefab.FrontColliderName)!.Tag);
 
         var camera = _runtime.Query.MainCamera!;
         Assert.Same(bull.Transform, camera.Object.GetComponent<FollowCamera>()!.Target);
@@ -174,5 +174,36 @@ public sealed class BullPrefabTests
         Assert.Equal(BullControllers.RunState, motor.anim.CurrentStateName);
         Assert.Equal(1.45f, motor.GetMoveSpeedMultiplier());
         Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Message);
+    }
+
+    public static TheoryData<float, bool> Brushes => new()
+    {
+        // how far to the side of the bull's path a crate's near face stands, whether the charge counts
+        { 0.55f, true },  // past the old capsule and head, within the shoulders and horns
+        { 0.2f, true },
+        { 0.45f, true },
+        { 0.5f, true },
+        { 0.75f, false }, // clear of the front: the bull goes by
+    };
+
+    [Theory]
+    [MemberData(nameof(Brushes))]
+    public void ChargingPast_ACrateTheBullsFrontBrushes_CountsAsAnImpact(float nearFace, bool counts)
+    {
+        var bull = BullPrefab.Create(_runtime, 0);
+        bull.AddComponent<Hornstorm.Game.Rampage.DragOponent>();
+        const float size = 0.6f;
+        var crate = _runtime.CreateObject("Crate");
+        crate.Layer = GameLayers.Collison;
+        crate.Transform.Position = new Vector3(nearFace + size * 0.5f, size * 0.5f, 4f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(size);
+        var receiver = crate.AddComponent<Hornstorm.Game.Rampage.CollisonScript>();
+        _runtime.StepSeconds(0.5);
+
+        Input.SetVirtualAxis(InputSystem.Vertical, 1f);
+        _runtime.StepSeconds(2.0);
+
+        Assert.True(bull.Transform.Position.Z > 6f, "the bull should have gone past the crate");
+        Assert.Equal(counts ? 1 : 0, receiver.StopOnce);
     }
 }

@@ -367,4 +367,31 @@ public sealed class PhysicsCallbackTests
         Assert.Empty(probe.Triggers);
         Assert.Equal(1, s.World.TriggerPairCount);
     }
+
+    public static TheoryData<float, int> Brushes => new()
+    {
+        // how far a sliding ball's side reaches into a post's side (negative: a gap), contacts raised
+        { 0.03f, 1 },
+        { 0.15f, 1 },
+        { -0.1f, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Brushes))]
+    public void Contact_ABallGlancingOffAPostAtSpeed_IsReportedOnce_AndAMissIsNot(float overlap, int expected)
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector3.Zero;
+        var post = scene.Static<BoxCollider>("post", new Vector3(0.5f + 0.5f - overlap, 0f, 4f));
+        post.Size = Vector3.One;
+        var ball = scene.Dynamic<SphereCollider>("ball", Vector3.Zero, s => s.Radius = 0.5f);
+        var probe = ball.Object.AddComponent<PhysicsProbe>();
+        scene.Steps(1);
+        ball.Velocity = new Vector3(0f, 0f, 8f);
+
+        scene.Seconds(1.5);
+
+        Assert.True(ball.Transform.Position.Z > 6f, "the ball should have slid past");
+        Assert.Equal(expected, probe.Contacts.Count(c => c.Other == post));
+    }
 }
