@@ -128,7 +128,7 @@ public static class GrandStadiumArena
     private static void Firework(ArenaShell arena, int index)
     {
         var (side, along) = Launches[index];
-        var rig = arena.Group("Firework", side.At(ArenaShell.StandsFrom + Depth * Steps + 8f, along * side.HalfLength, 18f));
+        var rig = arena.Group("Firework", side.At(ArenaShell.StandsFrom + Depth * Steps + 8f, along * side.HalfLength, 20f));
         var shell = ShapeParts.Joint(rig, "Shell", Vector3.Zero);
         var colours = Bursts[index % Bursts.Length];
         arena.Part("Trail", ShapeKind.Sphere, Vector3.Zero, new Vector3(0.6f), Gold, glow: 1f, parent: shell);
