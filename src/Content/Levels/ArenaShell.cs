@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Content.Models;
+using Hornstorm.Game;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
@@ -105,7 +106,7 @@ public sealed class ArenaShell
                 continue;
             }
             var wall = Runtime.CreateObject("Barrier" + side.Name, Root);
-            wall.Layer = Hornstorm.Game.GameLayers.Obstacle;
+            wall.Layer = GameLayers.Obstacle;
             wall.Transform.LocalPosition = side.At(0f, 0f, height * 0.5f);
             wall.AddComponent<BoxCollider>().Size = size;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hornstorm.Content.Models;
 using Hornstorm.Content.Scenes;
 using Hornstorm.Platform.Rendering;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hornstorm.Content.Models;
 using Hornstorm.Content.Scenes;
 using Hornstorm.Platform.Animation;
-using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Content.Levels;
@@ -64,9 +63,10 @@ public static class GrandStadiumArena
         {
             var shirts = IsRed(side) ? RedShirts : BlueShirts;
             arena.Fans(side, ArenaShell.TierOut(0, Depth), FirstHeight, 3.6f);
-            arena.Fans(side, ArenaShell.TierOut(2, Depth), ArenaShell.TierTop(2, FirstHeight, Rise), 3.6f, shift: 1.8f);
+            // The deepest bowl of the five: the cheering rows thinner, the still crowd sparser, to draw it as fast as the others.
+            arena.Fans(side, ArenaShell.TierOut(2, Depth), ArenaShell.TierTop(2, FirstHeight, Rise), 4.8f, shift: 1.8f);
             for (int t = 3; t < Steps; t++)
-                arena.Figures(side, ArenaShell.TierOut(t, Depth), ArenaShell.TierTop(t, FirstHeight, Rise), 2.5f, shirts);
+                arena.Figures(side, ArenaShell.TierOut(t, Depth), ArenaShell.TierTop(t, FirstHeight, Rise), 2.9f, shirts);
         }
         foreach (var side in new[] { ArenaSide.South, ArenaSide.North })
         {

@@ -3,7 +3,6 @@ using Hornstorm.Content.Models;
 using Hornstorm.Content.Scenes;
 using Hornstorm.Game.Fx;
 using Hornstorm.Platform.Animation;
-using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Content.Levels;
@@ -176,6 +175,7 @@ public static class RainYardArena
     private static void Rain(ArenaShell arena)
     {
         if (arena.Runtime.Query.MainCamera?.Object is not { } camera) return;
+        // Tipped a little, so the streaks slant as if the wind drove them.
         var rain = ShapeParts.Joint(camera, "Rain", Vector3.Zero, new Vector3(8f, 0f, 0f));
         var fall = ShapeParts.Joint(rain, "Fall", Vector3.Zero);
         var streak = new ColorRgba(0.78f, 0.82f, 0.88f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hornstorm.Content.Audio;
-using Hornstorm.Content.Scenes;
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Audio;
@@ -14,7 +13,8 @@ namespace Hornstorm.Content.Levels;
 /// <summary>
 /// The Stadium (build index 4): the arena of the chosen level (each level has its own, see
 /// <see cref="StadiumArenas"/>), and under it the five levels of the Stadium list, each its own set
-/// of targets, boosters, drums and gated arena segments. The manager shows the level the menu chose; its quota and time set the verdict and the clock.
+/// of targets, boosters, drums and gated arena segments. The manager shows the level the menu
+/// chose; its quota and time set the verdict and the clock.
 /// </summary>
 public static class StadiumScene
 {
