@@ -63,7 +63,7 @@ public static class GrandStadiumArena
         {
             var shirts = IsRed(side) ? RedShirts : BlueShirts;
             arena.Fans(side, ArenaShell.TierOut(0, Depth), FirstHeight, 3.6f);
-            // The deepest bowl of the five: the cheering rows thinner, the still crowd sparser, to draw it as fast as the others.
+            // The deepest bowl of the five, so its cheering rows are thinner and its still crowd sparser: it costs the most to draw.
             arena.Fans(side, ArenaShell.TierOut(2, Depth), ArenaShell.TierTop(2, FirstHeight, Rise), 4.8f, shift: 1.8f);
             for (int t = 3; t < Steps; t++)
                 arena.Figures(side, ArenaShell.TierOut(t, Depth), ArenaShell.TierTop(t, FirstHeight, Rise), 2.9f, shirts);
