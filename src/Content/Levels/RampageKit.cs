@@ -51,8 +51,18 @@ public sealed class RampageKit
     /// <summary>The blast copied where a barrel goes off.</summary>
     public SceneObject Explosion { get; }
 
-    // In the Stadium the push grows with the force collected (up to eleven times), so its base is lower.
-    private float Force(float city) => Stadium ? city * 0.25f : city;
+    // In the Stadium the push grows with the force collected (up to eleven times), so its base is lower,
+    // yet still enough that a bull with no booster sends a crate flying.
+    private float Force(float city) => Stadium ? city * StadiumForceShare : city;
+
+    /// <summary>Share of the City's push a Stadium thing gets at base force.</summary>
+    public const float StadiumForceShare = 0.7f;
+
+    /// <summary>Degrees per second a rammed thing turns over in the air: about one turn in a flight.</summary>
+    public const float Tumble = 360f;
+
+    /// <summary>Degrees a rammed thing's push is tipped up from the bull's forward: enough to lift it clear of the bull's head.</summary>
+    public const float PushLift = 35f;
 
     /// <summary>A person who strolls about, flees the bull inside 12 units and stands watching it out to 17.</summary>
     public SceneObject Person(Vector3 at, float yaw, SceneObject? parent = null, bool coins = false)
@@ -65,7 +75,7 @@ public sealed class RampageKit
         clips.AutoPlay = BystanderClips.Idle;
         var eyes = _runtime.CreateObject("RaycastPoint", person);
         eyes.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.45f);
-        var receiver = Knockable(person, new Vector3(0.6f, 1.8f, 0.5f), new Vector3(0f, 0.9f, 0f), Force(240f), coins, new Vector3(0f, 1.1f, 0f));
+        var receiver = Knockable(person, new Vector3(0.6f, 1.8f, 0.5f), new Vector3(0f, 0.9f, 0f), Force(320f), coins, new Vector3(0f, 1.1f, 0f));
         receiver.IfMen = true;
         var agent = person.AddComponent<NavAgent>();
         agent.Radius = 0.35f;
@@ -83,7 +93,7 @@ public sealed class RampageKit
     {
         var bike = VehicleBuilder.Bike(_runtime, BikeFrames[_looks % BikeFrames.Length], at, yaw, parent);
         Rider(bike);
-        var receiver = Knockable(bike, new Vector3(0.5f, 1.7f, 1.5f), new Vector3(0f, 0.85f, 0f), Force(200f), coins, new Vector3(0f, 0.8f, 0f));
+        var receiver = Knockable(bike, new Vector3(0.5f, 1.7f, 1.5f), new Vector3(0f, 0.85f, 0f), Force(330f), coins, new Vector3(0f, 0.8f, 0f));
         receiver.IfBike = true;
         var agent = bike.AddComponent<NavAgent>();
         agent.Radius = 0.45f;
@@ -135,8 +145,12 @@ public sealed class RampageKit
 
     // Cars are too heavy to tumble: they slide off the bull's horns upright.
     private void CarBody(SceneObject car, bool coins) =>
-        Knockable(car, new Vector3(1.9f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f), Force(320f), coins,
+        Knockable(car, new Vector3(1.9f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f), Force(200f), coins,
             new Vector3(0f, 1f, 1.6f), new Vector3(0f, 1f, -1.6f), new Vector3(0f, 1.5f, 0f)).IfRotationFreeze = true;
+
+    // Cones and hydrants stand lower than the bull's head: a collider as short as the model lets the head
+    // ride over it and pin it to the ground. One up to the head meets the horns and flies like the rest.
+    private const float LowPropHeight = 1f;
 
     public enum PropKind { Crate, Bin, Bench, Cone, Hydrant, Dummy }
 
@@ -145,12 +159,12 @@ public sealed class RampageKit
     {
         var (root, size, force) = kind switch
         {
-            PropKind.Crate => (PropBuilder.Crate(_runtime, at, yaw, parent), new Vector3(1f, 1f, 1f), 160f),
-            PropKind.Bin => (PropBuilder.Bin(_runtime, at, yaw, parent), new Vector3(0.66f, 1f, 0.66f), 140f),
-            PropKind.Bench => (PropBuilder.Bench(_runtime, at, yaw, parent), new Vector3(1.8f, 1f, 0.6f), 220f),
-            PropKind.Cone => (PropBuilder.TrafficCone(_runtime, at, parent), new Vector3(0.5f, 0.8f, 0.5f), 90f),
-            PropKind.Hydrant => (PropBuilder.Hydrant(_runtime, at, yaw, parent), new Vector3(0.5f, 0.8f, 0.5f), 120f),
-            _ => (Dummy(at, yaw, parent), new Vector3(0.7f, 1.9f, 0.5f), 150f),
+            PropKind.Crate => (PropBuilder.Crate(_runtime, at, yaw, parent), new Vector3(1f, 1f, 1f), 320f),
+            PropKind.Bin => (PropBuilder.Bin(_runtime, at, yaw, parent), new Vector3(0.66f, 1f, 0.66f), 260f),
+            PropKind.Bench => (PropBuilder.Bench(_runtime, at, yaw, parent), new Vector3(1.8f, 1f, 0.6f), 320f),
+            PropKind.Cone => (PropBuilder.TrafficCone(_runtime, at, parent), new Vector3(0.5f, LowPropHeight, 0.5f), 260f),
+            PropKind.Hydrant => (PropBuilder.Hydrant(_runtime, at, yaw, parent), new Vector3(0.5f, LowPropHeight, 0.5f), 300f),
+            _ => (Dummy(at, yaw, parent), new Vector3(0.7f, 1.9f, 0.5f), 320f),
         };
         if (kind != PropKind.Cone) Shadow(root, MathF.Max(size.X, size.Z) * 0.6f);
         Knockable(root, size, new Vector3(0f, size.Y * 0.5f, 0f), Force(force), coins, new Vector3(0f, size.Y * 0.6f, 0f));
@@ -186,6 +200,8 @@ public sealed class RampageKit
         }
         var receiver = root.AddComponent<CollisonScript>();
         receiver.RigidBodyForce = force;
+        receiver.PushLift = PushLift;
+        receiver.Tumble = Tumble;
         receiver.VfxTemplate = Debris;
         if (coins)
         {

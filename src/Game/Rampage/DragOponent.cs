@@ -47,7 +47,6 @@ public class DragOponent : Component, IContactHandler
     /// <summary>The meter value of the last impact, 0 to 1.</summary>
     public static float divider;
     public static DragOponent? instance;
-    /// <summary>Optional camera shake and thud for every impact.</summary>
 
     private readonly NumberText _coinsText = new(static n => n.ToString(CultureInfo.InvariantCulture));
     private readonly NumberText _percentText = new(static n => n.ToString(CultureInfo.InvariantCulture) + "%");
@@ -119,9 +118,10 @@ public class DragOponent : Component, IContactHandler
         body.Mass = KnockedMass;
         if (TPS is not null) TPS.Anim_Attack = true;
 
-        var push = Transform.Forward * receiver.RigidBodyForce;
+        var push = PushDirection(receiver.PushLift) * receiver.RigidBodyForce;
         if (IsStadiumEnable) push = MeasureStadiumImpact(push);
         body.AddForce(push);
+        if (receiver.Tumble != 0f && !receiver.IfRotationFreeze) body.AngularVelocity += TumbleSpin(receiver.Tumble);
 
         if (receiver.VfxTemplate is { } vfx)
         {
@@ -146,6 +146,27 @@ public class DragOponent : Component, IContactHandler
         Destroy(target, RemovalDelay);
         int hits = IsStadiumEnable && levelcleared.instance is { } verdict ? verdict.CurrrentHit : 0;
         GameEvents.For(Runtime).Raise(new ImpactEvent(target, hits));
+    }
+
+    // The bull's forward tipped up by the receiver's lift, unit length like the forward itself, so the
+    // push keeps its length and the meter reads the same whatever the angle.
+    private Vector3 PushDirection(float liftDegrees)
+    {
+        var forward = Transform.Forward;
+        if (liftDegrees == 0f) return forward;
+        float lift = liftDegrees * (MathF.PI / 180f);
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        float length = level.Length();
+        if (length < 1e-5f) return forward;
+        return Vector3.Normalize(level / length * MathF.Cos(lift) + Vector3.UnitY * MathF.Sin(lift));
+    }
+
+    // Top over toward the bull's forward: about the level axis across the bull's path.
+    private Vector3 TumbleSpin(float degreesPerSecond)
+    {
+        var across = Vector3.Cross(Vector3.UnitY, Transform.Forward);
+        float length = across.Length();
+        return length < 1e-5f ? Vector3.Zero : across / length * (degreesPerSecond * (MathF.PI / 180f));
     }
 
     // The meter: the force the bull carries (base 1 plus the boosters taken) against the level's booster total.

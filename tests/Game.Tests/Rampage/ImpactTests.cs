@@ -175,6 +175,38 @@ public sealed class ImpactTests : RampageFixture
         Assert.Equal(freezeRotation, body.FreezeRotation);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(35f, 0f, false)]
+    [InlineData(35f, 360f, false)]
+    [InlineData(35f, 360f, true)]
+    public void TheLift_TipsThePushUpWithoutChangingItsLength_AndTheTumbleTurnsItOverUnlessFrozen(float lift, float tumble, bool frozen)
+    {
+        LoadLevel(quota: 10, extra: r => AddBoosters(r, 5));
+        Motor.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        var crate = Knockable(force: 50f);
+        crate.PushLift = lift;
+        crate.Tumble = tumble;
+        crate.IfRotationFreeze = frozen;
+
+        Hit(crate);
+        Runtime.Step(Frame);
+
+        var body = crate.GetComponent<RigidBody>()!;
+        float speed = PushSpeed(50f);
+        float rad = lift * MathF.PI / 180f;
+        // Facing +X: the push runs along +X, tipped up by the lift.
+        Assert.Equal(speed * MathF.Cos(rad), body.Velocity.X, 2);
+        Assert.Equal(speed * MathF.Sin(rad), body.Velocity.Y, 2);
+        Assert.Equal(0f, body.Velocity.Z, 2);
+        Assert.Equal(50f, Meter.AppliedForceMagnitude, 3);
+        Assert.Equal(0.1f, DragOponent.divider, 5);
+        // Top over toward +X: a turn about -Z.
+        float spin = frozen ? 0f : -tumble * MathF.PI / 180f;
+        Assert.Equal(spin, body.AngularVelocity.Z, 1);
+        Assert.Equal(0f, body.AngularVelocity.X, 2);
+    }
+
     private CollisonScript Person(string name)
     {
         var person = Knockable(name);
