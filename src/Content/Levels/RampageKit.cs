@@ -228,6 +228,9 @@ public sealed class RampageKit
         return player;
     }
 
+    /// <summary>A booster's speed-up: at once the most the motor allows, so that a row of gates keeps it there rather than piling up.</summary>
+    public const float BoosterSurge = 1.5f;
+
     /// <summary>A glowing gate the bull charges through once: speed, force for the meter, a notch on the booster bar.</summary>
     public SceneObject Booster(Vector3 at, float yaw, UiImage? bar, SceneObject? parent = null)
     {
@@ -251,7 +254,9 @@ public sealed class RampageKit
         volume.IsTrigger = true;
         volume.Size = new Vector3(3.2f, 3f, 1.6f);
         volume.Center = new Vector3(0f, 1.5f, 0f);
-        root.AddComponent<Booster>().PlayerBoosterBar = bar;
+        var booster = root.AddComponent<Booster>();
+        booster.PlayerBoosterBar = bar;
+        booster.PlayerMoveForced = BoosterSurge;
         return root;
     }
 

@@ -34,6 +34,9 @@ public class ThirdPersonCharacter12 : BullMotor
     /// <summary>Walk and run pace of the walk-by-default rule.</summary>
     internal const float WalkPace = 0.9f, RunPace = 1.5f;
 
+    /// <summary>Most a booster's surge may multiply the walk-by-default pace by.</summary>
+    public float m_MaxSurge = 1.5f;
+
     /// <summary>
     /// The pace the walk-by-default rule last set (0 until it has); a booster's surge rides on top of it.
     /// A decay of the surge ends here.
@@ -62,7 +65,8 @@ public class ThirdPersonCharacter12 : BullMotor
         float pace = Anim_Run ? RunPace : WalkPace;
         // The pace takes the place of the pace, not of a booster's surge on top of it: whatever the
         // scale holds above the last pace (a booster multiplied it) carries over to the new one.
-        float surge = Pace > 0f ? MathF.Max(1f, m_MoveSpeedMultiplier / Pace) : 1f;
+        // Boosters stand in rows and each multiplies what the last left, so the surge is kept within bounds.
+        float surge = Pace > 0f ? Math.Clamp(m_MoveSpeedMultiplier / Pace, 1f, m_MaxSurge) : 1f;
         m_MoveSpeedMultiplier = pace * surge;
         Pace = pace;
     }

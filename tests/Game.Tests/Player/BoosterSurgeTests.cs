@@ -11,9 +11,10 @@ public sealed class BoosterSurgeTests(Xunit.Abstractions.ITestOutputHelper outpu
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ABooster_SpeedsUpAWalkByDefaultBull_AtLeastAFifth_ForAWhile_ThenBackToItsPace(bool running)
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    [InlineData(false, 3)]
+    public void ABooster_SpeedsUpAWalkByDefaultBull_AtLeastAFifth_ForAWhile_ThenBackToItsPace(bool running, int gates)
     {
         var rig = new BullRig<ThirdPersonCharacter12>(Runtime);
         rig.Motor.DeafultWalk = true;
@@ -27,10 +28,15 @@ public sealed class BoosterSurgeTests(Xunit.Abstractions.ITestOutputHelper outpu
         float pace = running ? 1.5f : 0.9f;
         Assert.Equal(pace * BullRig<ThirdPersonCharacter12>.ForwardSpeed, before, 1);
 
-        booster.OnTriggerEnter(rig.Capsule);
-        rig.StepTicks(5);
+        for (int i = 0; i < gates; i++)
+        {
+            booster.OnTriggerEnter(rig.Capsule);
+            rig.StepTicks(5);
+        }
         float surged = Flat(rig.Body.Velocity);
-        Assert.True(surged >= 1.9f * before, $"{Flat(rig.Body.Velocity)} against {before}");
+        // A booster of 2, and a row of them, lift the pace to the motor's most and no further.
+        Assert.InRange(surged / before, rig.Motor.m_MaxSurge - 0.02f, rig.Motor.m_MaxSurge + 0.02f);
+        Assert.True(rig.Motor.m_MaxSurge >= 1.2f);
 
         // Boosted by at least a fifth for a good second and a half, then decaying back to the pace.
         double boosted = 0;
