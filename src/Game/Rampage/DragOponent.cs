@@ -26,6 +26,8 @@ public class DragOponent : Component, IContactHandler
     /// <summary>Exclusive: a hit pays at most 19.</summary>
     public const int MaxCoinsExclusive = 20;
     public const string PointTag = "point";
+    /// <summary>A push this strong throws the debris as its template is; stronger ones throw it bigger and farther.</summary>
+    public const float DebrisReferencePush = 300f;
     public const string CoinsTag = "Coins";
 
     private static readonly int CollisonLayer = GameLayers.NameToLayer("Collison");
@@ -126,8 +128,12 @@ public class DragOponent : Component, IContactHandler
         if (receiver.VfxTemplate is { } vfx)
         {
             receiver.GetAllChildPoint(PointTag, _points);
+            float strength = push.Length() / DebrisReferencePush;
             foreach (var point in _points)
-                ObjectPool.For(Runtime).Spawn(vfx, point.Transform.Position, point.Transform.Rotation);
+            {
+                var copy = ObjectPool.For(Runtime).Spawn(vfx, point.Transform.Position, point.Transform.Rotation);
+                copy.GetComponent<DebrisBurst>()?.FollowHit(strength);
+            }
             _points.Clear();
         }
         receiver.StopOnce = 1;
