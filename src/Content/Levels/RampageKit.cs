@@ -350,22 +350,41 @@ public sealed class RampageKit
         return template;
     }
 
-    /// <summary>The blast template: a swelling fireball, flying shrapnel, the bang and a camera shake.</summary>
+    /// <summary>The blast template: a flash, a boiling fireball, rolling smoke, flying shrapnel, the bang and a camera shake.</summary>
     public static SceneObject CreateExplosion(GameRuntime runtime)
     {
         var template = runtime.CreateTemplate("Explosion");
-        var ball = Part(template, "Fireball", ShapeKind.Sphere, new Vector3(0f, 1f, 0f), new Vector3(0.5f), new ColorRgba(1f, 0.85f, 0.35f), glow: 1f);
+        var flash = Part(template, "Flash", ShapeKind.Sphere, new Vector3(0f, 1f, 0f), new Vector3(0.5f), ColorRgba.White, glow: 1f);
+        // Puffs round a point a metre up, out along a lopsided ring and a cap, so the ball is never a sphere.
+        var fire = Joint(template, "Fire", new Vector3(0f, 1f, 0f));
+        Vector3[] fireAt =
+        [
+            new(0f, 0f, 0f), new(0.6f, 0.2f, 0.1f), new(-0.5f, 0.3f, 0.4f), new(0.1f, 0.5f, -0.6f),
+            new(-0.3f, 0.8f, -0.2f), new(0.4f, 0.9f, 0.4f), new(0f, 1.2f, 0f), new(-0.7f, 0.1f, -0.4f),
+        ];
+        for (int i = 0; i < fireAt.Length; i++)
+            Part(fire, "Puff" + i, ShapeKind.Sphere, fireAt[i], new Vector3(0.1f), new ColorRgba(1f, 0.6f, 0.15f), glow: 1f);
+        var smoke = Joint(template, "Smoke", new Vector3(0f, 1.6f, 0f));
+        Vector3[] smokeAt =
+        [
+            new(0f, 0f, 0f), new(0.7f, 0.3f, 0.2f), new(-0.6f, 0.5f, -0.3f), new(0.2f, 0.9f, 0.6f),
+            new(-0.3f, 1.3f, 0.1f), new(0.5f, 1.6f, -0.5f),
+        ];
+        for (int i = 0; i < smokeAt.Length; i++)
+            Part(smoke, "Puff" + i, ShapeKind.Sphere, smokeAt[i], new Vector3(0.1f), new ColorRgba(0.16f, 0.15f, 0.15f));
         var debris = Joint(template, "Shrapnel", new Vector3(0f, 0.8f, 0f));
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 16; i++)
             Part(debris, "Shard" + i, ShapeKind.Cube, Vector3.Zero, new Vector3(0.2f, 0.1f, 0.25f), i % 2 == 0 ? new ColorRgba(0.85f, 0.12f, 0.08f) : new ColorRgba(0.2f, 0.2f, 0.2f));
         var burst = debris.AddComponent<DebrisBurst>();
         burst.Speed = 9f;
         burst.Lift = 8f;
         burst.Lifetime = 1.4f;
         template.AddComponent<AudioSource>();
-        var flash = template.AddComponent<BlastFlash>();
-        flash.Fireball = ball.Transform;
-        flash.Bang = SoundBank.Get(SoundBank.Explosion);
+        var blast = template.AddComponent<BlastFlash>();
+        blast.Flash = flash.Transform;
+        blast.Fire = fire.Transform;
+        blast.Smoke = smoke.Transform;
+        blast.Bang = SoundBank.Get(SoundBank.Explosion);
         return template;
     }
 }

@@ -136,6 +136,7 @@ public class DragOponent : Component, IContactHandler
             }
             _points.Clear();
         }
+        else Log.Warning($"'{target.Name}' was rammed but has no effect template: its hit shows no debris", target);
         receiver.StopOnce = 1;
 
         if (receiver.IfColliderDisable) hit.Enabled = false;
@@ -196,6 +197,7 @@ public class DragOponent : Component, IContactHandler
         int coins = Random.Range(MinCoins, MaxCoinsExclusive);
         if (receiver.CoinText?.GetComponentInChildren<UiText>(includeInactive: true) is { } label)
             label.Text = CoinLabel(coins);
+        else Log.Warning($"'{receiver.Object.Name}' pays coins but has no coin label: the {coins} it paid are not shown", receiver.Object);
         CoinBalance.Add(Prefs, coins);
     }
 }

@@ -207,6 +207,30 @@ public sealed class ImpactTests : RampageFixture
         Assert.Equal(0f, body.AngularVelocity.X, 2);
     }
 
+    [Theory]
+    [InlineData(true, true, 0)]
+    [InlineData(false, true, 1)]
+    [InlineData(true, false, 1)]
+    [InlineData(false, false, 2)]
+    public void AMissingEffectTemplateOrCoinLabel_IsOneWarningNamingTheThing(bool template, bool label, int warnings)
+    {
+        LoadLevel(stadium: false);
+        var crate = Knockable("paying crate", tag: DragOponent.CoinsTag);
+        if (template) crate.VfxTemplate = Runtime.CreateTemplate("Debris");
+        if (label) crate.CoinText = Runtime.CreateObject("label", crate.Object);
+        crate.CoinText?.AddComponent<UiText>();
+
+        Hit(crate);
+        Hit(crate);
+        StepSeconds(0.1);
+
+        var warned = LogSink.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
+        Assert.Equal(warnings, warned.Count);
+        Assert.All(warned, w => Assert.Contains("'paying crate'", w, StringComparison.Ordinal));
+        Assert.Equal(!template, warned.Any(w => w.Contains("effect template", StringComparison.Ordinal)));
+        Assert.Equal(!label, warned.Any(w => w.Contains("coin label", StringComparison.Ordinal)));
+    }
+
     private CollisonScript Person(string name)
     {
         var person = Knockable(name);
