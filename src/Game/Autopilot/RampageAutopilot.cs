@@ -145,7 +145,8 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
         if (_backOff > 0f)
         {
             _backOff -= dt;
-            heading = _backOffDirection;
+            // Backing away from a stuck spot must not back into a drum either.
+            heading = Avoid(here, _backOffDirection);
         }
         else
         {
