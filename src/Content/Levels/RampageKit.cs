@@ -58,6 +58,9 @@ public sealed class RampageKit
     /// <summary>Share of the City's push a Stadium thing gets at base force.</summary>
     public const float StadiumForceShare = 0.7f;
 
+    /// <summary>Fastest a rammed thing leaves the bull, metres per second: a Stadium bull at full force still sends it flying in view.</summary>
+    public const float MaxLaunchSpeed = 14f;
+
     /// <summary>Degrees per second a rammed thing turns over in the air: about one turn in a flight.</summary>
     public const float Tumble = 360f;
 
@@ -202,6 +205,7 @@ public sealed class RampageKit
         receiver.RigidBodyForce = force;
         receiver.PushLift = PushLift;
         receiver.Tumble = Tumble;
+        receiver.MaxLaunchSpeed = MaxLaunchSpeed;
         receiver.VfxTemplate = Debris;
         if (coins)
         {

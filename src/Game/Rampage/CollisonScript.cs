@@ -33,6 +33,13 @@ public class CollisonScript : Component
     /// </summary>
     public float PushLift;
 
+    /// <summary>
+    /// Fastest the push may send the thing off, metres per second (0: no limit). In the Stadium the push grows
+    /// up to elevenfold with the boosters taken, and a thing launched at seventy metres a second is out of
+    /// sight before it can be seen to fly; the meter still reads the whole push.
+    /// </summary>
+    public float MaxLaunchSpeed;
+
     /// <summary>Degrees per second the thing tumbles head over heels when it is rammed (none while its rotation is frozen).</summary>
     public float Tumble;
 

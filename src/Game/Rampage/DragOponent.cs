@@ -122,7 +122,7 @@ public class DragOponent : Component, IContactHandler
 
         var push = PushDirection(receiver.PushLift) * receiver.RigidBodyForce;
         if (IsStadiumEnable) push = MeasureStadiumImpact(push);
-        body.AddForce(push);
+        body.AddForce(WithinLaunchSpeed(push, receiver.MaxLaunchSpeed));
         if (receiver.Tumble != 0f && !receiver.IfRotationFreeze) body.AngularVelocity += TumbleSpin(receiver.Tumble);
 
         if (receiver.VfxTemplate is { } vfx)
@@ -166,6 +166,14 @@ public class DragOponent : Component, IContactHandler
         float length = level.Length();
         if (length < 1e-5f) return forward;
         return Vector3.Normalize(level / length * MathF.Cos(lift) + Vector3.UnitY * MathF.Sin(lift));
+    }
+
+    // The push, shortened if it would send the body off faster than the limit within its one physics step.
+    private static Vector3 WithinLaunchSpeed(Vector3 push, float maxSpeed)
+    {
+        if (!(maxSpeed > 0f)) return push;
+        float speed = push.Length() * GameTime.FixedStep / KnockedMass;
+        return speed > maxSpeed ? push * (maxSpeed / speed) : push;
     }
 
     // Top over toward the bull's forward: about the level axis across the bull's path.

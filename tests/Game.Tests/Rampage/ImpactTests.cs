@@ -231,6 +231,28 @@ public sealed class ImpactTests : RampageFixture
         Assert.Equal(!label, warned.Any(w => w.Contains("coin label", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(0, 0f, 50f)]        // no booster taken, no limit: the whole push
+    [InlineData(5, 0f, 550f)]       // every booster taken: eleven times the push
+    [InlineData(5, 14f, 550f)]      // the same push held to the launch limit
+    [InlineData(0, 14f, 50f)]       // a push under the limit is left alone
+    public void TheLaunchLimit_HoldsTheKnockedSpeed_AndTheMeterStillReadsTheWholePush(int taken, float limit, float applied)
+    {
+        var placed = new List<Booster>();
+        LoadLevel(quota: 10, extra: r => placed.AddRange(AddBoosters(r, 5)));
+        for (int i = 0; i < taken; i++) placed[i].OnTriggerEnter(BullCollider);
+        var crate = Knockable(force: 50f);
+        crate.MaxLaunchSpeed = limit;
+
+        Hit(crate);
+        Runtime.Step(Frame);
+
+        Assert.Equal(applied, Meter.AppliedForceMagnitude, 2);
+        float speed = crate.GetComponent<RigidBody>()!.Velocity.Length();
+        float whole = PushSpeed(applied);
+        Assert.Equal(limit > 0f ? MathF.Min(whole, limit) : whole, speed, 1);
+    }
+
     private CollisonScript Person(string name)
     {
         var person = Knockable(name);
