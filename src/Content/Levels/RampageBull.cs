@@ -26,6 +26,7 @@ public static class RampageBull
             follow.Bounds = (min, max);
         var feedback = bull.AddComponent<ImpactFeedback>();
         feedback.ImpactClip = SoundBank.Get(SoundBank.Thud);
+        feedback.CoinClip = SoundBank.Get(SoundBank.Coin);
         var meter = bull.AddComponent<DragOponent>();
         meter.IsStadiumEnable = stadium;
         meter.Coins = hud.Coins;

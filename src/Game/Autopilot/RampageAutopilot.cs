@@ -53,7 +53,8 @@ public sealed class RampageAutopilot : RampageDriver
         if (_backOff > 0f)
         {
             _backOff -= dt;
-            heading = _backOffDirection;
+            // Backing away from a stuck spot must not back into a drum either.
+            heading = _survey.Avoid(here, _backOffDirection, boostersToo: !TakeBoosters);
         }
         else
         {

@@ -125,6 +125,53 @@ public sealed class BullPrefabTests
     }
 
     [Fact]
+    public void ADyingBull_FallsOntoItsSide_RocksAndKicks_ThenLiesStill()
+    {
+        var (bull, motor, _) = Spawn();
+        var model = bull.FindChild(BullPrefab.ModelName)!.Transform;
+        var leg = bull.FindChild(BullPrefab.ModelName + "/LegFL")!.Transform;
+        motor.Anim_die = true;
+
+        float roll = 0f, peak = 0f, afterPeakLow = float.PositiveInfinity;
+        float legLow = float.PositiveInfinity, legHigh = float.NegativeInfinity;
+        for (float t = 0f; t < 3.3f; t += Frame)
+        {
+            _runtime.Step(Frame);
+            roll = Roll(model);
+            if (roll > peak) { peak = roll; afterPeakLow = roll; }
+            else afterPeakLow = MathF.Min(afterPeakLow, roll);
+            if (t > 1.3f)
+            {
+                float x = Pitch(leg);
+                legLow = MathF.Min(legLow, x);
+                legHigh = MathF.Max(legHigh, x);
+            }
+        }
+        _runtime.StepSeconds(0.3);
+        var settled = (model.LocalPosition, model.LocalRotation, leg.LocalRotation);
+        _runtime.StepSeconds(0.7);
+
+        Assert.InRange(peak, 88f, 100f);                  // down on its side, hard
+        Assert.True(peak - afterPeakLow > 5f, "no rock back after the landing");
+        Assert.True(legHigh - legLow > 10f, "the legs never kicked");
+        Assert.InRange(roll, 80f, 88f);
+        Assert.Equal(settled, (model.LocalPosition, model.LocalRotation, leg.LocalRotation));
+    }
+
+    // Degrees the model is rolled about its forward axis, and a leg swung about its side axis.
+    private static float Roll(Transform t)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, t.LocalRotation);
+        return MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    private static float Pitch(Transform t)
+    {
+        var down = Vector3.Transform(-Vector3.UnitY, t.LocalRotation);
+        return MathF.Atan2(down.Z, -down.Y) * 180f / MathF.PI;
+    }
+
+    [Fact]
     public void Attack_WhileCharging_PlaysAWholeStrideThenReturnsToTheGait()
     {
         var (_, motor, actions) = Spawn();
