@@ -42,4 +42,15 @@ internal sealed class TerrainWorld
         o.Transform.Position = position;
         return o.AddComponent(new NavAgent { Speed = speed });
     }
+
+    /// <summary>Steps frames until the condition holds or the seconds run out; true when it held.</summary>
+    public bool StepUntil(Func<bool> done, double seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
+            Runtime.Step(1f / 60f);
+            if (done()) return true;
+        }
+        return false;
+    }
 }
