@@ -44,6 +44,32 @@ public class RenderListTests
     }
 
     [Fact]
+    public void HandOver_ToALevelCamera_AndBack_MovesTheViewAndTheMainCameraWithIt()
+    {
+        var main = AddCamera("Main", RenderList.MainCameraTag);
+        var level = AddCamera("Level");
+        var other = AddCamera("Other");
+        level.Object.SetActive(false);
+
+        var previous = CameraHandOver.MakeMain(_runtime, level);
+        _list.Build(_runtime, 1f);
+
+        Assert.Same(main, previous);
+        Assert.Same(level, _list.Camera);
+        Assert.Same(level, _runtime.Query.MainCamera);
+        Assert.False(main.Enabled);
+        Assert.True(other.Enabled);
+
+        Assert.Same(level, CameraHandOver.MakeMain(_runtime, main));
+        _list.Build(_runtime, 1f);
+        Assert.Same(main, _list.Camera);
+        Assert.Same(main, _runtime.Query.MainCamera);
+        Assert.False(level.Enabled);
+        Assert.Equal("Untagged", level.Object.Tag);
+        Assert.Null(CameraHandOver.MakeMain(_runtime, main));
+    }
+
+    [Fact]
     public void Build_Shapes_AreBatchedByMeshAndInactiveOrDisabledOnesSkipped()
     {
         AddShape(ShapeKind.Cube, Vector3.One);
