@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Landscape;
 
 namespace Hornstorm.Platform.Rendering;
 
 /// <summary>
 /// What one frame draws, gathered from the scene without changing it: the drawing camera, the
-/// lighting, one batch of instances per unit mesh and the blob shadows. Storage is reused from
+/// lighting, one batch of instances per unit mesh, the terrains, the water and the blob shadows. Storage is reused from
 /// frame to frame, so building it allocates nothing once the batches have grown to the scene.
 /// </summary>
 public sealed class RenderList
@@ -39,6 +40,15 @@ public sealed class RenderList
 
     public InstanceBatch Shadows { get; } = new();
 
+    /// <summary>Water surfaces (unit planes placed by their world matrix; the colour's alpha is the opacity).</summary>
+    public InstanceBatch Water { get; } = new();
+
+    /// <summary>The enabled terrains that have a height field, in scene order.</summary>
+    public List<Terrain> Terrains { get; } = new();
+
+    /// <summary>Seconds that run on while the game is paused, for the water's motion.</summary>
+    public double WaveTime { get; private set; }
+
     public InstanceBatch Batch(ShapeMesh mesh) => _batches[(int)mesh];
 
     /// <summary>Shape instances over all meshes (a capsule counts as its three pieces).</summary>
@@ -57,6 +67,9 @@ public sealed class RenderList
     {
         foreach (var b in _batches) b.Clear();
         Shadows.Clear();
+        Water.Clear();
+        Terrains.Clear();
+        WaveTime = runtime.Time.UnscaledTime;
         _mainCamera = null;
         _anyCamera = null;
         _lighting = null;
@@ -84,6 +97,9 @@ public sealed class RenderList
             {
                 case Shape shape: AddShape(shape, o.Transform.WorldMatrix); break;
                 case BlobShadow shadow: AddShadow(shadow, o.Transform.Position); break;
+                case Terrain terrain:
+                    if (terrain.Field is not null) Terrains.Add(terrain);
+                    break;
                 case Camera camera:
                     if (_mainCamera is null && o.Tag == MainCameraTag) _mainCamera = camera;
                     _anyCamera ??= camera;
@@ -106,6 +122,12 @@ public sealed class RenderList
             case ShapeKind.Cone: Add(ShapeMesh.Cone, world, shape.Color, glow); break;
             case ShapeKind.Plane: Add(ShapeMesh.Plane, world, shape.Color, glow); break;
             case ShapeKind.Capsule: AddCapsule(world, shape.Color, glow); break;
+            case ShapeKind.Water:
+                ref var water = ref Water.Add();
+                water.World = world;
+                water.Color = shape.Color;
+                water.Emissive = 0f;
+                break;
         }
     }
 
