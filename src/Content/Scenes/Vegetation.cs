@@ -57,7 +57,7 @@ public static class Vegetation
         return root;
     }
 
-    /// <summary>A trunk and two cones of leaves, or a round crown for the broader trees.</summary>
+    /// <summary>A trunk and two cones of leaves, or a round crown for the broader trees, with a soft shade below.</summary>
     public static SceneObject Tree(SceneObject parent, Vector3 at, float yaw, float height, ColorRgba leaves)
     {
         var o = ShapeParts.Root(parent.Runtime, "Tree", at, yaw, parent);
@@ -71,6 +71,8 @@ public static class Vegetation
             ShapeParts.Part(o, "Crown", ShapeKind.Cone, new Vector3(0f, 3.2f * k, 0f), new Vector3(3.2f * k, 3f * k, 3.2f * k), leaves);
             ShapeParts.Part(o, "Top", ShapeKind.Cone, new Vector3(0f, 4.8f * k, 0f), new Vector3(2.2f * k, 2.4f * k, 2.2f * k), leaves.Scale(1.15f));
         }
+        // Over a terrain the renderer lays the shade on its slope.
+        ShapeParts.Shadow(o, 1.5f * k);
         return o;
     }
 
