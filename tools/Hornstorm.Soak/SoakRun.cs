@@ -28,7 +28,7 @@ internal sealed class SoakRun
     private readonly RandomPlayer _player;
     private readonly RecordingUrlOpener _urls = new();
     private readonly Stopwatch _wall = new();
-    private readonly List<SoakSample> _samples = new();
+    private readonly SampleKeeper _samples = new();
     private readonly Dictionary<string, int> _loads = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> _framesIn = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> _playIn = new(StringComparer.Ordinal);
@@ -94,7 +94,7 @@ internal sealed class SoakRun
         _wall.Stop();
 
         return new SoakResult(
-            _samples, _tally, VisitLabels(), new Dictionary<string, int>(_loads), Seconds(_framesIn), Seconds(_playIn), _play.Cleared, _play.Failed, _frames, GameSeconds,
+            _samples.Samples, _tally, VisitLabels(), new Dictionary<string, int>(_loads), Seconds(_framesIn), Seconds(_playIn), _play.Cleared, _play.Failed, _frames, GameSeconds,
             _wall.Elapsed.TotalSeconds, stoppedByWall, _restarts, _crashes, _forcedLoads, _player.Presses, _player.AimedPresses,
             _player.KeyPresses, _urls.Opened, StoreProblems());
     }
