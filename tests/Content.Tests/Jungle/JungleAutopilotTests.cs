@@ -22,4 +22,32 @@ public class JungleAutopilotTests
         Assert.Equal(playarray.ClearedScreen, run.Screens.play_int);
         Assert.Empty(run.Problems);
     }
+
+    [Theory]
+    [InlineData("2", 4, true)]
+    [InlineData("Jungle", 1, true)]
+    [InlineData("2", 0, false)]
+    public void TheSetUp_PutsTheJungleOnItsLevel_AndItsDriverAtTheControlsWhenAsked(string scene, int level, bool autopilot)
+    {
+        Game.GameStatics.ResetAll();
+        var setup = new GameSetup { StartScene = scene, JungleLevel = level, Autopilot = autopilot, Seed = 3 };
+        var runtime = setup.CreateRuntime(new Platform.Prefs.PreferenceStore(null, new Platform.Core.Log()), new Platform.Core.Log());
+        setup.LoadStartScene(runtime);
+        runtime.Step(1f / 60f);
+        var start = Game.Player.ThirdPersonCharacter.instance!.Transform.Position;
+        runtime.StepSeconds(3f);
+
+        var director = runtime.Query.FindFirst<Level_Creater>()!;
+        Assert.True(director.levels[level]!.ActiveSelf);
+        var screens = runtime.Query.FindFirst<playarray>()!;
+        Assert.Equal(autopilot ? playarray.PlayScreen : playarray.ObjectiveScreen, screens.play_int);
+        float moved = System.Numerics.Vector3.Distance(start, Game.Player.ThirdPersonCharacter.instance!.Transform.Position);
+        Assert.True(autopilot ? moved > 3f : moved < 0.5f, $"the bull moved {moved}");
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(10)]
+    public void TheSetUp_RefusesAJungleLevelOutsideTheLevels(int level) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new GameSetup { JungleLevel = level }.CreateRuntime(new Platform.Prefs.PreferenceStore(null, new Platform.Core.Log()), new Platform.Core.Log()));
 }
