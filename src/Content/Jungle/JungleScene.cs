@@ -7,7 +7,6 @@ using Hornstorm.Game.Analytics;
 using Hornstorm.Game.Jungle;
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.Player;
-using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
@@ -58,7 +57,6 @@ public static class JungleScene
     public static void Build(GameRuntime runtime)
     {
         SceneBasics.AddLighting(runtime, LightingPreset.Jungle);
-        NavGrain.Apply(runtime, NavGrain.RampageCellSize);
         int shown = ShownLevel();
         var start = GladeCenter(shown) + JungleLevels.StartOffset;
         var mainCamera = SceneBasics.AddMainCamera(runtime, start + new Vector3(0f, 3f, -7f), start + new Vector3(0f, 1f, 0f), fieldOfView: 58f).Object;
@@ -181,6 +179,9 @@ public static class JungleScene
     {
         var rig = runtime.CreateObject("Intro");
         var eye = runtime.CreateObject("IntroCamera", rig);
+        // The main view while the intro plays (the game camera is off meanwhile); made after the game
+        // camera, so that one wins whenever both are on.
+        eye.Tag = SceneBasics.MainCameraTag;
         eye.AddComponent<Camera>().FieldOfView = 60f;
         var points = new[] { 0, 1, 2, 7, 6, 5, 0 };
         var positions = new Keyframe[points.Length];
