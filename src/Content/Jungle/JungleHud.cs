@@ -69,6 +69,8 @@ public sealed class JungleHud
         hud.Fade.RaycastTarget = false;
 
         hud.Canvas = Canvas(runtime, "JungleCanvas").Object;
+        // The box first, so that every screen draws over it.
+        hud.BuildObjectiveBox(director, objectives);
         for (int i = 0; i < hud.Screens.Length; i++)
         {
             hud.Screens[i] = i == playarray.LoadingScreen
@@ -82,7 +84,6 @@ public sealed class JungleHud
         BuildCleared(hud.Screens[playarray.ClearedScreen], director, screens);
         hud.BuildArrival(hud.Screens[playarray.ArrivalScreen]);
         BuildObjectiveScreen(hud.Screens[playarray.ObjectiveScreen], director, screens, titles);
-        hud.BuildObjectiveBox(director, objectives);
         hud.LevelCaption = UiFactory.CreateText(hud.Canvas, "LevelCaption", "", 26f, Soft, UiAnchors.Top, new Vector2(0f, -18f), new Vector2(600f, 36f), bold: true).Object;
         hud.LevelCaption.SetActive(false);
         hud.BuildIntro(runtime, director);
@@ -106,8 +107,10 @@ public sealed class JungleHud
             new Vector2(360f, 32f), HorizontalAlignment.Left, bold: true).Object;
 
         // The foe tally of the fight levels.
-        var tally = UiFactory.CreateImage(screen, "TallyPanel", Navy, UiAnchors.Top, new Vector2(0f, -70f), new Vector2(260f, 60f), 18f).Object;
-        Animal = UiFactory.CreateImage(tally, "Animal", new ColorRgba(0.55f, 0.4f, 0.3f), UiAnchors.Left, new Vector2(12f, 0f), new Vector2(40f, 40f), 20f).Object;
+        // The plate goes with the foe's icon: the screens show it only in a fight level.
+        var tally = UiFactory.CreateImage(screen, "Animal", Navy, UiAnchors.Top, new Vector2(0f, -70f), new Vector2(260f, 60f), 18f).Object;
+        Animal = tally;
+        UiFactory.CreateImage(tally, "Icon", new ColorRgba(0.55f, 0.4f, 0.3f), UiAnchors.Left, new Vector2(12f, 0f), new Vector2(40f, 40f), 20f);
         Killed = UiFactory.CreateText(tally, "Killed", "00", 32f, Accent, UiAnchors.Left, new Vector2(60f, 0f), new Vector2(70f, 50f), bold: true);
         Total = UiFactory.CreateText(tally, "Total", "00 / ", 32f, ColorRgba.White, UiAnchors.Left, new Vector2(130f, 0f), new Vector2(120f, 50f),
             HorizontalAlignment.Left, bold: true);
@@ -177,8 +180,8 @@ public sealed class JungleHud
 
     private static void BuildObjectiveScreen(SceneObject screen, Level_Creater director, playarray screens, IReadOnlyList<string> titles)
     {
-        var panel = UiFactory.CreateImage(screen, "Panel", Navy, UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(640f, 190f), 26f).Object;
-        var title = UiFactory.CreateText(panel, "Title", "", 44f, Accent, UiAnchors.Top, new Vector2(0f, -18f), new Vector2(600f, 60f), bold: true);
+        var panel = UiFactory.CreateImage(screen, "Panel", Navy, UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(760f, 190f), 26f).Object;
+        var title = UiFactory.CreateText(panel, "Title", "", 36f, Accent, UiAnchors.Top, new Vector2(0f, -22f), new Vector2(720f, 54f), bold: true);
         title.Text = titles[Math.Clamp(Level_Creater.Level, 0, titles.Count - 1)];
         Bind(Button(panel, "PlayButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 24f), new Vector2(320f, 76f), Accent, Key.Enter, 32f), director, screens.On_Click_Objective);
     }

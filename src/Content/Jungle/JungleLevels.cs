@@ -91,10 +91,11 @@ public static class JungleLevels
         Trigger(finish, new Vector3(8f, 3f, 8f));
 
         var cow = JungleAnimals.Cow(runtime, AnimalLooks.BrownCow, "PartnerCow", new Vector3(12f, 0f, 15f), 200f, root, JunglePlayer.CowTag);
-        var flight = Root(runtime, "FlightCamera", new Vector3(-20f, 26f, 40f), 0f, root);
+        // The flight keeps its heading and comes down from high over the glade to behind the bull's start.
+        var flight = Root(runtime, "FlightCamera", new Vector3(0f, 30f, -60f), 0f, root);
         flight.AddComponent<Camera>().FieldOfView = 55f;
         flight.Transform.LookAt(root.Transform.Position);
-        var glideTo = Root(runtime, "FlightEnd", new Vector3(0f, 5f, -24f), 0f, root);
+        var glideTo = Root(runtime, "FlightEnd", new Vector3(0f, 6f, -26f), 0f, root);
         return cow.AddComponent(new Partner
         {
             points = loop,

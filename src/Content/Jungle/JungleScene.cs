@@ -190,8 +190,10 @@ public static class JungleScene
         {
             float t = i * IntroSeconds / (points.Length - 1);
             var over = glades[points[i]];
-            positions[i] = new Keyframe(t, over + new Vector3(0f, i == points.Length - 1 ? 8f : 30f, -45f));
-            angles[i] = new Keyframe(t, new Vector3(i == points.Length - 1 ? 12f : 28f, 0f, 0f));
+            // Low enough that the fog leaves the glades readable; the last key settles behind the trough.
+            bool last = i == points.Length - 1;
+            positions[i] = new Keyframe(t, over + new Vector3(0f, last ? 6f : 14f, last ? -26f : -30f));
+            angles[i] = new Keyframe(t, new Vector3(last ? 12f : 22f, 0f, 0f));
         }
         var fly = eye.AddComponent<ClipPlayer>();
         fly.AddClip(new AnimationClip("FlyOver", IntroSeconds, loop: false,

@@ -33,7 +33,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     private readonly List<Booster> _boosters = new();
     private readonly List<CollisonScript> _targets = new();
     private IRawInputSource? _devices;
-    private KeySet _held;
+    private readonly DriverKeys _keys = new();
     private Vector2 _stick;
     private bool _run;
     private bool _enter;
@@ -76,27 +76,11 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
 
     public void Read(ref RawInputState state)
     {
-        // The state carries over between frames: take back last frame's keys before the devices write theirs.
-        Release(ref state, Key.Enter);
-        Release(ref state, Key.LeftShift);
-        Release(ref state, Key.F);
+        _keys.ReleaseAll(ref state);
         _devices?.Read(ref state);
-        Hold(ref state, Key.Enter, _enter);
-        Hold(ref state, Key.LeftShift, _run);
-        Hold(ref state, Key.F, _attack);
-    }
-
-    private void Release(ref RawInputState state, Key key)
-    {
-        if (_held.Contains(key)) state.Keys.Remove(key);
-        _held.Remove(key);
-    }
-
-    private void Hold(ref RawInputState state, Key key, bool down)
-    {
-        if (!down || state.Keys.Contains(key)) return;
-        state.Keys.Add(key);
-        _held.Add(key);
+        _keys.Hold(ref state, Key.Enter, _enter);
+        _keys.Hold(ref state, Key.LeftShift, _run);
+        _keys.Hold(ref state, Key.F, _attack);
     }
 
     public float ReadAxis(string axis) =>
@@ -280,18 +264,7 @@ public sealed class RampageAutopilot : RuntimeSystem, IAxisSource, IRawInputSour
     }
 
     // The stick position that moves the bull along a world heading, seen from the camera as the player sees it.
-    private Vector2 ToStick(Vector3 heading)
-    {
-        var camera = Runtime.Query.MainCamera?.Transform;
-        if (camera is null) return new Vector2(heading.X, heading.Z);
-        var forward = Flat(camera.Forward);
-        var right = Flat(camera.Right);
-        if (forward.LengthSquared() < 1e-6f || right.LengthSquared() < 1e-6f) return new Vector2(heading.X, heading.Z);
-        forward = Vector3.Normalize(forward);
-        right = Vector3.Normalize(right);
-        var stick = new Vector2(Vector3.Dot(heading, right), Vector3.Dot(heading, forward));
-        return stick.LengthSquared() > 1e-6f ? Vector2.Normalize(stick) : Vector2.Zero;
-    }
+    private Vector2 ToStick(Vector3 heading) => StickSteering.ToStick(Runtime.Query.MainCamera?.Transform, heading);
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    private static Vector3 Flat(Vector3 v) => StickSteering.Flat(v);
 }
