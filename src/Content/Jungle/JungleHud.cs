@@ -48,7 +48,6 @@ public sealed class JungleHud
     public UiImage PartnerHp { get; private set; } = null!;
     public SceneObject PartnerPanel { get; private set; } = null!;
     public SceneObject BullSlider { get; private set; } = null!;
-    public SceneObject HomeHint { get; private set; } = null!;
     /// <summary>The homecoming bar on the arrival screen.</summary>
     public UiImage HomeBar { get; private set; } = null!;
     public UiImage Fade { get; private set; } = null!;
@@ -103,8 +102,6 @@ public sealed class JungleHud
         PartnerHp = hp;
         BullSlider = Bar(screen, "BullSlider", "BULL", Accent, new Vector2(20f, -370f), out _);
         FeedBar = Bar(screen, "FeedBar", "FOOD", Gold, new Vector2(20f, -370f), out _);
-        HomeHint = UiFactory.CreateText(screen, "HomeHint", "Her calf waits at home", 24f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(20f, -370f),
-            new Vector2(360f, 32f), HorizontalAlignment.Left, bold: true).Object;
 
         // The foe tally of the fight levels.
         // The plate goes with the foe's icon: the screens show it only in a fight level.

@@ -140,7 +140,7 @@ public static class JungleLevels
         var cow = JungleAnimals.Cow(runtime, AnimalLooks.Cow, "ThirstyCow", new Vector3(5f, 0f, -12f), 20f, root);
         return cow.AddComponent(new level5cow
         {
-            SLIDE = hud.HomeHint,
+            SLIDE = hud.BullSlider,
             cow_water = hud.CowWater,
             Fade = hud.Fade,
             Baar = hud.HomeBar,

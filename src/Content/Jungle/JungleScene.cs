@@ -210,7 +210,6 @@ public static class JungleScene
         hud.BullWaterPanel.SetActive(shown == 0);
         hud.PartnerPanel.SetActive(shown == 1);
         hud.CowWaterPanel.SetActive(shown == 4);
-        hud.HomeHint.SetActive(shown == 4);
         hud.BullSlider.SetActive(false);
         hud.FeedBar.SetActive(false);
     }

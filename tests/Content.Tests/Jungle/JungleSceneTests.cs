@@ -10,6 +10,7 @@ using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Content.Tests.Jungle;
 
@@ -102,10 +103,16 @@ public class JungleSceneTests
         Tap(run, Key.Escape);
         Assert.Equal(playarray.PlayScreen, run.Screens.play_int);
 
-        Assert.True(run.Director.Objective_Box!.ActiveSelf);
+        // The box slid in forwards; Tab runs its clip backwards, and it hides when the clip has run.
+        var box = run.Director.Objective_Box!.GetComponent<UiRect>()!;
+        Assert.True(box.Object.ActiveSelf);
+        float shownX = box.AnchoredPosition.X;
         Tap(run, Key.Tab);
-        run.Wait(Level_Creater.BoxMoveSeconds + 0.1);
-        Assert.False(run.Director.Objective_Box.ActiveSelf);
+        run.Wait(JungleHud.BoxSlideSeconds * 0.5);
+        Assert.InRange(box.AnchoredPosition.X, shownX - 500f, shownX - 1f);
+        run.Wait(Level_Creater.BoxMoveSeconds);
+        Assert.False(box.Object.ActiveSelf);
+        Assert.True(box.AnchoredPosition.X < shownX - 400f, $"the box stopped at {box.AnchoredPosition.X}");
 
         var motor = ThirdPersonCharacter.instance!;
         Hold(run, new RawInputState { Keys = Keys(Key.W, Key.LeftShift) }, 0.5);
