@@ -12,7 +12,9 @@ namespace Hornstorm.Bench;
 /// step's cost over the library's). <see cref="SceneKind.Settled"/>: the boxes settle and sleep.
 /// <see cref="SceneKind.Awake"/> forbids sleeping (the cost of a scene where everything is in play), with
 /// worker threads as the step chooses them; <see cref="SceneKind.AwakeOneThread"/> is the same on one
-/// thread, which shows our layer's own cost apart from the threads' waking up after it. The character walks
+/// thread, which shows our layer's own cost apart from the threads' waking up after it;
+/// <see cref="SceneKind.AwakeRepeatable"/> is that with the repeatable solver of recorded and replayed runs (both
+/// worlds use it, so the Ratio column still shows our layer alone). The character walks
 /// clear of the boxes, so that a settled scene stays settled in both worlds and they are compared in the
 /// same state.
 /// </summary>
@@ -29,14 +31,16 @@ public class PhysicsStepBenchmarks
     private int _step;
     private int _rawStep;
 
-    public enum SceneKind { Settled, Awake, AwakeOneThread }
+    public enum SceneKind { Settled, Awake, AwakeOneThread, AwakeRepeatable }
 
-    [Params(SceneKind.Settled, SceneKind.Awake, SceneKind.AwakeOneThread)]
+    [Params(SceneKind.Settled, SceneKind.Awake, SceneKind.AwakeOneThread, SceneKind.AwakeRepeatable)]
     public SceneKind Scene { get; set; }
 
     private bool Awake => Scene != SceneKind.Settled;
 
-    private int ThreadedFrom => Scene == SceneKind.AwakeOneThread ? int.MaxValue : PhysicsWorld.DefaultThreadedStepBodies;
+    private bool Repeatable => Scene == SceneKind.AwakeRepeatable;
+
+    private int ThreadedFrom => Scene is SceneKind.AwakeOneThread or SceneKind.AwakeRepeatable ? int.MaxValue : PhysicsWorld.DefaultThreadedStepBodies;
 
     /// <summary>15 × 10 boxes on a grid beside the character's circle, in two loose layers, one resting on the other.</summary>
     internal static Vector3 BoxPosition(int i) =>
@@ -56,6 +60,7 @@ public class PhysicsStepBenchmarks
         _world = _runtime.GetSystem<PhysicsWorld>();
         _world.AllowSleeping = !Awake;
         _world.ThreadedStepBodies = ThreadedFrom;
+        _world.Repeatable = Repeatable;
         _runtime.CreateObject("ground").AddComponent<GroundCollider>();
 
         for (int i = 0; i < Boxes; i++)
@@ -99,7 +104,7 @@ public class PhysicsStepBenchmarks
     [GlobalSetup(Target = nameof(RawJitter))]
     public void SetupRaw()
     {
-        _raw = new RawJitterScene(Awake, ThreadedFrom);
+        _raw = new RawJitterScene(Awake, ThreadedFrom, Repeatable);
         for (int i = 0; i < 300; i++) RawJitter();
     }
 

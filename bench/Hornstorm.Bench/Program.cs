@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Hornstorm.Bench;
@@ -13,6 +14,11 @@ if (args.Length > 1 && args[0] == FreshProcess.ChildFlag)
 if (args.Length > 0 && args[0] == SceneLoadBenchmarks.Command) return SceneLoadBenchmarks.Run(args[1..]);
 if (args.Length > 0 && args[0] == WarmUpBenchmarks.Command) return WarmUpBenchmarks.Run(args[1..]);
 if (args.Length > 0 && args[0] == LaunchBenchmarks.Command) return LaunchBenchmarks.Run(args[1..]);
+if (args.Length > 0 && args[0] == "clumsy-table")
+{
+    ClumsyTable.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10);
+    return 0;
+}
 RunBenchmarkDotNet(args);
 return 0;
 

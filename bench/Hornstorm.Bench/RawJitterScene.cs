@@ -21,8 +21,10 @@ internal sealed class RawJitterScene
 
     /// <param name="awake">Forbids sleeping.</param>
     /// <param name="threadedFrom">Awake bodies from which a step uses worker threads, as in our world.</param>
-    public RawJitterScene(bool awake, int threadedFrom)
+    /// <param name="repeatable">Solves with the library's repeatable solver, as our world does for recorded runs.</param>
+    public RawJitterScene(bool awake, int threadedFrom, bool repeatable)
     {
+        if (repeatable) _world.SolveMode = SolveMode.Deterministic;
         _threadedFrom = threadedFrom;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.AllowDeactivation = !awake;

@@ -40,6 +40,9 @@ public sealed class GameSetup
     /// </summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>With <see cref="Autopilot"/>: the clumsy driver plays (keys only, what is on screen, late and off aim).</summary>
+    public bool Clumsy { get; init; }
+
     public AdNetworkOptions Ads { get; init; } = AdNetworkOptions.Default;
 
     public int? Seed { get; init; }
@@ -49,7 +52,7 @@ public sealed class GameSetup
 
     /// <summary>
     /// Same input, same seed, same frame lengths: same outcome. Recorded and replayed runs need it; it
-    /// keeps physics on one thread, whose contact order does not vary from run to run.
+    /// makes the physics repeatable (see <see cref="PhysicsWorld.Repeatable"/>).
     /// </summary>
     public bool Repeatable { get; init; }
 
@@ -64,10 +67,11 @@ public sealed class GameSetup
         if (StadiumLevel is int chosen) Menu_bull.StadiumLevelCounter = chosen;
         if (JungleLevel is int picked) Menu_bull.lvlSelecter = picked;
         if (Autopilot && StartsInTheJungle) runtime.GetSystem<JungleAutopilot>();
+        else if (Autopilot && Clumsy) runtime.GetSystem<ClumsyAutopilot>();
         else if (Autopilot) runtime.GetSystem<RampageAutopilot>();
         Ads.ApplyTo(runtime);
         if (ClockStart is DateTime start) DeviceInfo.For(runtime).Clock = new ScriptClock(start, runtime.Time);
-        if (Repeatable) runtime.GetSystem<PhysicsWorld>().AllowThreads = false;
+        if (Repeatable) runtime.GetSystem<PhysicsWorld>().Repeatable = true;
         return runtime;
     }
 

@@ -16,28 +16,33 @@ internal sealed class DesktopDevices : IDisposable
 {
     private readonly GameRuntime _runtime;
     private readonly RaylibUiPainter _painter;
+    private readonly RaylibInputReader _input;
 
-    private DesktopDevices(GameRuntime runtime, RaylibUiPainter painter)
+    private DesktopDevices(GameRuntime runtime, RaylibUiPainter painter, RaylibInputReader input)
     {
         _runtime = runtime;
         _painter = painter;
+        _input = input;
     }
 
     /// <summary>Call once the window is open and the renderer made.</summary>
     public static DesktopDevices Attach(GameRuntime runtime, SceneRenderer renderer, Log log)
     {
         RaylibAudioBackend.Attach(runtime, log);
-        runtime.GetSystem<InputSystem>().Source = new RaylibInputReader();
+        var input = new RaylibInputReader();
+        runtime.GetSystem<InputSystem>().Source = input;
         var painter = new RaylibUiPainter();
         renderer.AddOverlay(new InterfaceOverlay(painter));
         GameSetup.AttachWindow(runtime, new RaylibDisplayWindow());
-        return new DesktopDevices(runtime, painter);
+        return new DesktopDevices(runtime, painter, input);
     }
 
-    /// <summary>Releases the sound device and the fonts before the window closes.</summary>
+    /// <summary>Releases the sound device, the fonts and the input reader's own display connection before the window closes.</summary>
     public void Dispose()
     {
         RaylibAudioBackend.Detach(_runtime);
         _painter.Dispose();
+        _runtime.GetSystem<InputSystem>().Source = null;
+        _input.Dispose();
     }
 }

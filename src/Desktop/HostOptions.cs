@@ -14,10 +14,12 @@ namespace Hornstorm.Desktop;
 internal sealed class HostOptions
 {
     /// <summary>
-    /// One command-line option. A null <see cref="ValueName"/> marks a flag that takes no value;
+    /// One command-line option. A null <see cref="ValueName"/> marks a flag that takes no value, and
+    /// <see cref="OptionalValue"/> one that may be given alone (its value is then empty);
     /// <see cref="Recorded"/> ones shape the run and are written into input recordings.
     /// </summary>
-    internal sealed record Option(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply, bool Recorded = false);
+    internal sealed record Option(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply, bool Recorded = false,
+        bool OptionalValue = false);
 
     internal static readonly Option[] Table =
     {
@@ -42,8 +44,9 @@ internal sealed class HostOptions
             static (o, v) => o.StadiumLevel = InRange("--stadium-level", v, 0, GameSetup.StadiumLevelCount - 1), Recorded: true),
         new("--jungle-level", "N", $"play Jungle level N (0 to {GameSetup.JungleLevelCount - 1}) when the Jungle loads",
             static (o, v) => o.JungleLevel = InRange("--jungle-level", v, 0, GameSetup.JungleLevelCount - 1), Recorded: true),
-        new("--autopilot", null, "let the bull play by itself: the City, Stadium and New Mode levels, or the Jungle's quiet missions (0, 1, 4) when starting in the Jungle",
-            static (o, _) => o.Autopilot = true, Recorded: true),
+        new("--autopilot", "[clumsy]", "let the bull play by itself: the City, Stadium and New Mode levels, or the Jungle's quiet missions (0, 1, 4) " +
+            "when starting in the Jungle; clumsy: a rampage played as a poor keyboard player would",
+            static (o, v) => (o.Autopilot, o.Clumsy) = (true, ClumsyDriver("--autopilot", v)), Recorded: true, OptionalValue: true),
         new("--offline", null, "pretend the internet is unreachable (no ads, no consent check)",
             static (o, _) => o.Ads = o.Ads with { Offline = true }, Recorded: true),
         new("--ad-fill", "none|primary|secondary|both", "which stand-in ad networks have ads to show (default both)",
@@ -79,6 +82,9 @@ internal sealed class HostOptions
     public int? JungleLevel { get; private set; }
 
     public bool Autopilot { get; private set; }
+
+    /// <summary>The autopilot is the clumsy one (keys only, what is on screen, late and off aim).</summary>
+    public bool Clumsy { get; private set; }
 
     /// <summary>Reachability and fill of the stand-in ad networks.</summary>
     public AdNetworkOptions Ads { get; private set; } = AdNetworkOptions.Default;
@@ -140,6 +146,7 @@ internal sealed class HostOptions
         StadiumLevel = StadiumLevel,
         JungleLevel = JungleLevel,
         Autopilot = Autopilot,
+        Clumsy = Clumsy,
         Ads = Ads,
         Seed = seed,
         ClockStart = clockStart,
@@ -182,8 +189,8 @@ internal sealed class HostOptions
             {
                 if (inlineValue is not null) value = inlineValue;
                 else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-                else throw new HostOptionsException($"{option.Name} needs a value ({option.ValueName}).");
-                if (value.Length == 0) throw new HostOptionsException($"{option.Name} needs a value ({option.ValueName}).");
+                else if (!option.OptionalValue) throw new HostOptionsException($"{option.Name} needs a value ({option.ValueName}).");
+                if (value.Length == 0 && !option.OptionalValue) throw new HostOptionsException($"{option.Name} needs a value ({option.ValueName}).");
             }
             else if (inlineValue is not null)
             {
@@ -207,7 +214,7 @@ internal sealed class HostOptions
     private void Remember(Option option, string value)
     {
         int at = _recorded.FindIndex(r => r.Name == option.Name);
-        var entry = (option.Name, option.ValueName is null ? null : value);
+        var entry = (option.Name, option.ValueName is null || value.Length == 0 ? null : value);
         if (at >= 0) _recorded[at] = entry;
         else _recorded.Add(entry);
     }
@@ -246,6 +253,13 @@ internal sealed class HostOptions
         int n = Integer(option, value);
         return n >= min && n <= max ? n : throw new HostOptionsException($"{option} expects {min} to {max}, not {n}.");
     }
+
+    private static bool ClumsyDriver(string option, string value) => value switch
+    {
+        "" => false,
+        "clumsy" => true,
+        _ => throw new HostOptionsException($"{option} expects nothing or clumsy, not \"{value}\"."),
+    };
 
     private static AdFill AdFill(string option, string value) =>
         AdNetworkOptions.TryParseFill(value, out var fill)

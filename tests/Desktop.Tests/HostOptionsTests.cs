@@ -45,6 +45,7 @@ public class HostOptionsTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--after", "2" }, "--after only applies together with --screenshot")]
     [InlineData(new[] { "--ad-fill", "lots" }, "--ad-fill expects none, primary, secondary or both")]
+    [InlineData(new[] { "--autopilot", "wild" }, "--autopilot expects nothing or clumsy, not \"wild\"")]
     [InlineData(new[] { "--stadium-level", "9" }, "--stadium-level expects 0 to 4, not 9")]
     [InlineData(new[] { "--stadium-level", "-1" }, "--stadium-level expects 0 to 4, not -1")]
     [InlineData(new[] { "--jungle-level", "10" }, "--jungle-level expects 0 to 9, not 10")]
@@ -92,6 +93,29 @@ public class HostOptionsTests
         {
             File.Delete(file);
         }
+    }
+
+    public static TheoryData<string[], bool, bool, bool, string[]> Drivers => new()
+    {
+        // arguments, autopilot, clumsy, headless, recorded arguments before the seed
+        { [], false, false, false, [] },
+        { ["--autopilot"], true, false, false, ["--autopilot"] },
+        { ["--autopilot", "--headless"], true, false, true, ["--autopilot"] },
+        { ["--autopilot", "clumsy", "--headless"], true, true, true, ["--autopilot", "clumsy"] },
+        { ["--autopilot=clumsy"], true, true, false, ["--autopilot", "clumsy"] },
+        { ["--autopilot", "clumsy", "--autopilot"], true, false, false, ["--autopilot"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drivers))]
+    public void Parse_Autopilot_AloneOrClumsy_ReachesTheSetupAndTheRecording(string[] args, bool autopilot, bool clumsy, bool headless, string[] recorded)
+    {
+        var o = HostOptions.Parse(args);
+        var setup = o.ToSetup(seed: 4, clockStart: null);
+
+        Assert.Equal((autopilot, clumsy, headless), (o.Autopilot, o.Clumsy, o.Headless));
+        Assert.Equal((autopilot, clumsy), (setup.Autopilot, setup.Clumsy));
+        Assert.Equal([.. recorded, "--seed", "4"], o.RecordedArguments(4));
     }
 
     [Theory]

@@ -9,11 +9,9 @@ public sealed class HostRunTests : IDisposable
 
     private string PathOf(string name) => Path.Combine(_folder, name);
 
-    // The Stadium's first level, cleared by the autopilot, with a script that touches most kinds of input.
-    // No stick here: with the stick pushed the bull ends up in play whose outcome varies from run to run
-    // even with the same seed and the same recorded input (the recordings match line for line).
-    private const string Script = """
-        # every action but the stick; the autopilot does the charging
+    // The Stadium's first level, cleared by the autopilot, with a script that touches every kind of input.
+    private const string EveryAction = """
+        # every action; the autopilot does most of the charging
         0.5 press Enter
         1 down W
         2 up W
@@ -23,7 +21,29 @@ public sealed class HostRunTests : IDisposable
         3.5 pad South
         4 axis Horizontal 0.5
         5 axis Horizontal 0
+        6 stick 0.7 1
+        7.5 stick -0.6 0.9
+        9 stick 0 0
         """;
+
+    // The City's street: the stick steers the bull into whatever it meets (cars, benches, people), the
+    // autopilot charges in between. A crowd of bodies knocked about is where unrepeatable physics shows first.
+    private const string StickThroughTheCity = """
+        0.5 press Enter
+        1 stick 0.3 1
+        3 stick -0.5 0.8
+        5 stick 0 0
+        6 stick 0.8 0.6
+        9 stick -0.2 1
+        12 stick 0 0
+        """;
+
+    /// <summary>Where, with what input and options, and whether the run clears its level (the Stadium's first).</summary>
+    public static TheoryData<string, string, string, bool> Replays => new()
+    {
+        { "Stadium", EveryAction, "--scene 4 --stadium-level 0 --autopilot", true },
+        { "City", StickThroughTheCity, "--scene 3 --autopilot", false },
+    };
 
     private static string[] Results(string logFile) =>
         File.ReadAllLines(logFile)
@@ -31,21 +51,40 @@ public sealed class HostRunTests : IDisposable
             .Where(line => line.StartsWith("LogEvent called", StringComparison.Ordinal) || line.StartsWith("Scene loaded", StringComparison.Ordinal))
             .ToArray();
 
-    [Fact]
-    public void RecordedRun_ReplayedHeadless_StoresTheSameResultsAndLogsTheSameResults()
+    private static int StoredCoins(string prefsFile)
     {
-        File.WriteAllText(PathOf("script.txt"), Script);
-        var recorded = GameProcess.Run(PathOf("first"), "--headless", "--scene", "4", "--stadium-level", "0", "--autopilot", "--offline",
-            "--seconds", "40", "--input-script", PathOf("script.txt"), "--record-input", PathOf("recording.txt"), "--prefs", PathOf("first.json"));
-        var replayed = GameProcess.Run(PathOf("second"), "--headless", "--input-script", PathOf("recording.txt"), "--prefs", PathOf("second.json"));
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(prefsFile));
+        return prefs.RootElement.GetProperty("values").GetProperty("Coins_earned").GetProperty("value").GetInt32();
+    }
 
-        Assert.Equal((0, 0), (recorded.ExitCode, replayed.ExitCode));
-        var results = Results(PathOf("first/Hornstorm/hornstorm.log"));
-        Assert.Contains("LogEvent called = LevelCleared", results); // something to compare, not two empty runs
-        Assert.Contains("\"stadiumLevel1\"", File.ReadAllText(PathOf("first.json")));
-        Assert.Equal(File.ReadAllText(PathOf("first.json")), File.ReadAllText(PathOf("second.json")));
-        Assert.Equal(results, Results(PathOf("second/Hornstorm/hornstorm.log")));
-        Assert.Contains("Replay finished after 2400 frames.", replayed.Output);
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void RecordedRun_ReplayedHeadlessTwice_StoresTheSameResultsAndLogsTheSameResults(string name, string script, string options, bool clears)
+    {
+        File.WriteAllText(PathOf("script.txt"), script);
+        // A fixed seed, so that the run always has something to compare: with some seeds the stick knocks the
+        // bull out of the Stadium's level for good. (Without the seed the recording still carries the one it used.)
+        var recorded = GameProcess.Run(PathOf("recorded"), [.. $"--headless {options} --offline --seconds 40 --seed 7".Split(' '),
+            "--input-script", PathOf("script.txt"), "--record-input", PathOf("recording.txt"), "--prefs", PathOf("recorded.json")]);
+        Assert.Equal(0, recorded.ExitCode);
+        var stored = File.ReadAllText(PathOf("recorded.json"));
+        var results = Results(PathOf("recorded/Hornstorm/hornstorm.log"));
+        Assert.True(StoredCoins(PathOf("recorded.json")) > 0, $"{name}: the bull earned nothing, so there is nothing to compare");
+        if (clears)
+        {
+            Assert.Contains("LogEvent called = LevelCleared", results);
+            Assert.Contains("\"stadiumLevel1\"", stored);
+        }
+
+        // Two replays, each in a process of its own, so an outcome that depends on the process shows.
+        foreach (var replay in new[] { "first", "second" })
+        {
+            var replayed = GameProcess.Run(PathOf(replay), "--headless", "--input-script", PathOf("recording.txt"), "--prefs", PathOf($"{replay}.json"));
+            Assert.Equal(0, replayed.ExitCode);
+            Assert.Contains("Replay finished after 2400 frames.", replayed.Output);
+            Assert.Equal(stored, File.ReadAllText(PathOf($"{replay}.json")));
+            Assert.Equal(results, Results(PathOf($"{replay}/Hornstorm/hornstorm.log")));
+        }
     }
 
     [Theory]

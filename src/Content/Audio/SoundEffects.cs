@@ -6,10 +6,14 @@ internal static class SoundEffects
     /// <summary>A loop of one gallop stride: four hooves, unevenly spaced, that joins end to start.</summary>
     public static SampleBuffer Footsteps(SynthRandom r)
     {
-        var b = new SampleBuffer(0.72f, loop: true);
+        // Four strides, every hoof at a pitch of its own, so the loop does not give itself away each stride.
+        const float stride = 0.72f;
+        const int strides = 4;
+        var b = new SampleBuffer(stride * strides, loop: true);
         ReadOnlySpan<float> times = [0f, 0.11f, 0.36f, 0.47f];
         ReadOnlySpan<float> gains = [1f, 0.7f, 0.9f, 0.65f];
-        for (int i = 0; i < times.Length; i++) Voices.Hoof(b, r, times[i], gains[i]);
+        for (int s = 0; s < strides; s++)
+            for (int i = 0; i < times.Length; i++) Voices.Hoof(b, r, s * stride + times[i], gains[i]);
         return b;
     }
 

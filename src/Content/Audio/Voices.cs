@@ -50,10 +50,13 @@ internal static class Voices
         }
     }
 
+    /// <summary>Most a hoof's pitch strays from the next one's, either way.</summary>
+    public const float HoofPitchSpread = 0.08f;
+
     /// <summary>A hoof on packed ground: a dull falling knock with a little grit.</summary>
     public static void Hoof(SampleBuffer buffer, SynthRandom random, float start, float gain)
     {
-        float pitch = random.Range(0.9f, 1.1f);
+        float pitch = random.Range(1f - HoofPitchSpread, 1f + HoofPitchSpread);
         Tone(buffer, start, new Sweep(140f * pitch, 55f * pitch), Waveform.Sine, Envelope.Hit(0.002f, 0.14f), gain);
         Noise(buffer, random, start, Envelope.Hit(0.001f, 0.05f), gain * 0.5f, NoiseColour.Low, new Sweep(1800f, 400f));
     }

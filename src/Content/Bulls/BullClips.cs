@@ -66,27 +66,42 @@ public static class BullClips
         Cycle(Tail, 2f, t => new Vector3(4f, 0f, 18f * Wave(t, 0f))));
 
     /// <summary>
-    /// The front knees buckle and the head drops, then the bull rolls onto its left side and stays
-    /// there (the clip does not loop, so its last pose holds). The model is lifted and shifted as it
-    /// rolls so the body lies on the ground beside the spot it fell from.
+    /// Thrown back by the blast, the front knees buckle and the head drops; the bull topples onto its left
+    /// side, lands hard enough to rock back once, kicks twice, lifts its head a last time and lies still
+    /// (the clip does not loop, so its last pose holds). The model is lifted and shifted as it rolls so the
+    /// body lies on the ground beside the spot it fell from.
     /// </summary>
     public static AnimationClip CreateDie()
     {
-        const float length = 1.2f;
+        const float length = 3.4f;
         var tracks = new List<AnimationTrack>
         {
-            Keys("", AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero), (0.35f, new Vector3(6f, 0f, 0f)), (1f, new Vector3(4f, 0f, 86f)), (length, new Vector3(4f, 0f, 84f))),
-            Keys("", AnimatedProperty.LocalPosition, (0f, Vector3.Zero), (0.35f, new Vector3(0f, -0.15f, 0f)), (1f, new Vector3(0.75f, 0.38f, 0f)), (length, new Vector3(0.75f, 0.36f, 0f))),
-            Keys(Head, AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero), (0.35f, new Vector3(40f, 0f, 0f)), (1f, new Vector3(10f, 0f, -20f)), (length, new Vector3(12f, 0f, -22f))),
-            Keys(Tail, AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero), (1f, new Vector3(20f, 0f, 0f))),
+            Keys("", AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero), (0.15f, new Vector3(-8f, 0f, 0f)), (0.45f, new Vector3(8f, 0f, 10f)),
+                (0.85f, new Vector3(6f, 0f, 70f)), (1f, new Vector3(4f, 0f, 93f)), (1.18f, new Vector3(4f, 0f, 79f)), (1.4f, new Vector3(4f, 0f, 87f)),
+                (1.7f, new Vector3(4f, 0f, 84f)), (length, new Vector3(4f, 0f, 84f))),
+            Keys("", AnimatedProperty.LocalPosition, (0f, Vector3.Zero), (0.15f, new Vector3(0f, 0.05f, -0.15f)), (0.45f, new Vector3(0f, -0.18f, -0.2f)),
+                (0.85f, new Vector3(0.5f, 0.22f, -0.2f)), (1f, new Vector3(0.8f, 0.32f, -0.2f)), (1.18f, new Vector3(0.74f, 0.41f, -0.2f)),
+                (1.4f, new Vector3(0.76f, 0.35f, -0.2f)), (1.7f, new Vector3(0.75f, 0.36f, -0.2f)), (length, new Vector3(0.75f, 0.36f, -0.2f))),
+            Keys(Head, AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero), (0.15f, new Vector3(-20f, 0f, 0f)), (0.45f, new Vector3(40f, 0f, 0f)),
+                (1f, new Vector3(10f, 0f, -26f)), (1.2f, new Vector3(16f, 0f, -14f)), (1.5f, new Vector3(12f, 0f, -22f)),
+                (2.2f, new Vector3(-6f, 0f, -8f)), (2.9f, new Vector3(12f, 0f, -24f)), (length, new Vector3(12f, 0f, -24f))),
+            Keys(Tail, AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero), (1f, new Vector3(20f, 0f, 0f)), (1.3f, new Vector3(5f, 0f, 30f)),
+                (1.6f, new Vector3(20f, 0f, 0f)), (2.4f, new Vector3(10f, 0f, -20f)), (2.8f, new Vector3(22f, 0f, 0f)), (length, new Vector3(22f, 0f, 0f))),
         };
         foreach (var leg in QuadrupedBuilder.LegNames)
         {
             bool front = leg[3] == 'F';
+            // The two kicks, front and back legs a beat apart, then the legs go slack.
+            float beat = front ? 0f : 0.1f;
             tracks.Add(Keys(leg, AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero),
-                (0.35f, new Vector3(front ? -20f : 8f, 0f, 0f)), (1f, new Vector3(front ? -25f : 20f, 0f, 10f))));
+                (0.45f, new Vector3(front ? -20f : 8f, 0f, 0f)), (1f, new Vector3(front ? -25f : 20f, 0f, 10f)),
+                (1.6f + beat, new Vector3(front ? -38f : 34f, 0f, 14f)), (1.9f + beat, new Vector3(front ? -16f : 14f, 0f, 8f)),
+                (2.3f + beat, new Vector3(front ? -32f : 28f, 0f, 12f)), (2.9f + beat, new Vector3(front ? -22f : 20f, 0f, 10f)),
+                (length, new Vector3(front ? -22f : 20f, 0f, 10f))));
             tracks.Add(Keys(leg + "/Knee", AnimatedProperty.LocalEulerAngles, (0f, Vector3.Zero),
-                (0.35f, new Vector3(front ? 85f : 20f, 0f, 0f)), (1f, new Vector3(front ? 30f : 15f, 0f, 0f))));
+                (0.45f, new Vector3(front ? 85f : 20f, 0f, 0f)), (1f, new Vector3(front ? 30f : 15f, 0f, 0f)),
+                (1.75f + beat, new Vector3(front ? 48f : 36f, 0f, 0f)), (2.4f + beat, new Vector3(front ? 22f : 10f, 0f, 0f)),
+                (3f, new Vector3(front ? 32f : 16f, 0f, 0f)), (length, new Vector3(front ? 32f : 16f, 0f, 0f))));
         }
         return new AnimationClip(Die, length, loop: false, tracks.ToArray());
     }

@@ -12,22 +12,28 @@ using Hornstorm.Platform.Rendering;
 namespace Hornstorm.Content.Bulls;
 
 /// <summary>
-/// The player's bull: a physics body with a standing capsule and a sphere round the head (so the
-/// horns, not the chest, meet what the bull rams), a motor with its two controllers, the stick input
-/// with the looping hoof sound, and the main camera following it. Rampage and Jungle bulls differ
-/// only in their motor and stick (and the rampage bull's run and attack keys).
+/// The player's bull: a physics body with a standing capsule and a box over its whole front (chest,
+/// shoulders, head and horns, so whatever the bull is seen to touch with its front it meets), a motor
+/// with its two controllers, the stick input with the looping hoof sound, and the main camera
+/// following it and keeping clear of walls. Rampage and Jungle bulls differ only in their motor and
+/// stick (and the rampage bull's run and attack keys).
 /// </summary>
 public static class BullPrefab
 {
     public const string Name = "Bull";
     public const string ModelName = "Model";
-    public const string HeadColliderName = "HeadCollider";
+    public const string FrontColliderName = "FrontCollider";
 
     public const float CapsuleRadius = 0.5f;
     public const float CapsuleHeight = 1.7f;
     public static readonly Vector3 CapsuleCenter = new(0f, CapsuleHeight * 0.5f, 0f);
-    public const float HeadRadius = 0.45f;
-    public static readonly Vector3 HeadCenter = new(0f, 1.15f, 1.2f);
+    /// <summary>
+    /// The front box: as wide as the shoulders with the horn roots, from just above the ground (the
+    /// front legs, so a low cone counts too) to the horn tips, from the middle of the body to the nose.
+    /// It clears the ground ray and the capsule's floor, so it never holds the bull up.
+    /// </summary>
+    public static readonly Vector3 FrontSize = new(1.2f, 1.65f, 1.55f);
+    public static readonly Vector3 FrontCenter = new(0f, 0.975f, 1.075f);
 
     /// <summary>
     /// The body rests a centimetre or two into the ground and bobs over bumps; a ground ray that only
@@ -85,12 +91,12 @@ public static class BullPrefab
         capsule.Height = CapsuleHeight;
         capsule.Center = CapsuleCenter;
 
-        var head = runtime.CreateObject(HeadColliderName, bull);
-        head.Tag = "Player";
-        head.Layer = GameLayers.Player;
-        var headSphere = head.AddComponent<SphereCollider>();
-        headSphere.Radius = HeadRadius;
-        headSphere.Center = HeadCenter;
+        var front = runtime.CreateObject(FrontColliderName, bull);
+        front.Tag = "Player";
+        front.Layer = GameLayers.Player;
+        var frontBox = front.AddComponent<BoxCollider>();
+        frontBox.Size = FrontSize;
+        frontBox.Center = FrontCenter;
 
         bull.AddComponent<AnimationController>().Definition = BullControllers.Locomotion;
         return bull;
@@ -120,5 +126,6 @@ public static class BullPrefab
         follow.Distance = 6.5f;
         follow.Height = 2.8f;
         follow.LookOffset = new Vector3(0f, 1.3f, 0f);
+        follow.ObstacleMask = 1 << GameLayers.Obstacle;
     }
 }

@@ -22,14 +22,11 @@ public static class RampageBull
         Vector3? cameraMin = null, Vector3? cameraMax = null)
     {
         var bull = BullPrefab.Create(runtime, Menu_bull.character_int, position, yawDegrees);
-        if (cameraMin is { } min && cameraMax is { } max && runtime.Query.MainCamera?.Object is { } camera)
-        {
-            var bounds = camera.AddComponent<CameraBounds>();
-            bounds.Min = min;
-            bounds.Max = max;
-        }
+        if (cameraMin is { } min && cameraMax is { } max && runtime.Query.MainCamera?.GetComponent<FollowCamera>() is { } follow)
+            follow.Bounds = (min, max);
         var feedback = bull.AddComponent<ImpactFeedback>();
         feedback.ImpactClip = SoundBank.Get(SoundBank.Thud);
+        feedback.CoinClip = SoundBank.Get(SoundBank.Coin);
         var meter = bull.AddComponent<DragOponent>();
         meter.IsStadiumEnable = stadium;
         meter.Coins = hud.Coins;

@@ -59,8 +59,21 @@ public sealed class RampageKit
     /// <summary>The blast copied where a barrel goes off.</summary>
     public SceneObject Explosion { get; }
 
-    // In the Stadium the push grows with the force collected (up to eleven times), so its base is lower.
-    private float Force(float city) => Stadium ? city * 0.25f : city;
+    // In the Stadium the push grows with the force collected (up to eleven times), so its base is lower,
+    // yet still enough that a bull with no booster sends a crate flying.
+    private float Force(float city) => Stadium ? city * StadiumForceShare : city;
+
+    /// <summary>Share of the City's push a Stadium thing gets at base force.</summary>
+    public const float StadiumForceShare = 0.7f;
+
+    /// <summary>Fastest a rammed thing leaves the bull, metres per second: a Stadium bull at full force still sends it flying in view.</summary>
+    public const float MaxLaunchSpeed = 14f;
+
+    /// <summary>Degrees per second a rammed thing turns over in the air: about one turn in a flight.</summary>
+    public const float Tumble = 360f;
+
+    /// <summary>Degrees a rammed thing's push is tipped up from the bull's forward: enough to lift it clear of the bull's head.</summary>
+    public const float PushLift = 35f;
 
     /// <summary>A person who strolls about, flees the bull inside 12 units and stands watching it out to 17.</summary>
     public SceneObject Person(Vector3 at, float yaw, SceneObject? parent = null, bool coins = false)
@@ -73,7 +86,7 @@ public sealed class RampageKit
         clips.AutoPlay = BystanderClips.Idle;
         var eyes = _runtime.CreateObject("RaycastPoint", person);
         eyes.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.45f);
-        var receiver = Knockable(person, new Vector3(0.6f, 1.8f, 0.5f), new Vector3(0f, 0.9f, 0f), Force(240f), coins, new Vector3(0f, 1.1f, 0f));
+        var receiver = Knockable(person, new Vector3(0.6f, 1.8f, 0.5f), new Vector3(0f, 0.9f, 0f), Force(320f), coins, new Vector3(0f, 1.1f, 0f));
         receiver.IfMen = true;
         var agent = person.AddComponent<NavAgent>();
         agent.Radius = 0.35f;
@@ -91,7 +104,7 @@ public sealed class RampageKit
     {
         var bike = VehicleBuilder.Bike(_runtime, BikeFrames[_looks % BikeFrames.Length], at, yaw, parent);
         Rider(bike);
-        var receiver = Knockable(bike, new Vector3(0.5f, 1.7f, 1.5f), new Vector3(0f, 0.85f, 0f), Force(200f), coins, new Vector3(0f, 0.8f, 0f));
+        var receiver = Knockable(bike, new Vector3(0.5f, 1.7f, 1.5f), new Vector3(0f, 0.85f, 0f), Force(330f), coins, new Vector3(0f, 0.8f, 0f));
         receiver.IfBike = true;
         var agent = bike.AddComponent<NavAgent>();
         agent.Radius = 0.45f;
@@ -143,8 +156,12 @@ public sealed class RampageKit
 
     // Cars are too heavy to tumble: they slide off the bull's horns upright.
     private void CarBody(SceneObject car, bool coins) =>
-        Knockable(car, new Vector3(1.9f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f), Force(320f), coins,
+        Knockable(car, new Vector3(1.9f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f), Force(200f), coins,
             new Vector3(0f, 1f, 1.6f), new Vector3(0f, 1f, -1.6f), new Vector3(0f, 1.5f, 0f)).IfRotationFreeze = true;
+
+    // Cones and hydrants stand lower than the bull's head: a collider as short as the model lets the head
+    // ride over it and pin it to the ground. One up to the head meets the horns and flies like the rest.
+    private const float LowPropHeight = 1f;
 
     public enum PropKind { Crate, Bin, Bench, Cone, Hydrant, Dummy }
 
@@ -153,12 +170,12 @@ public sealed class RampageKit
     {
         var (root, size, force) = kind switch
         {
-            PropKind.Crate => (PropBuilder.Crate(_runtime, at, yaw, parent), new Vector3(1f, 1f, 1f), 160f),
-            PropKind.Bin => (PropBuilder.Bin(_runtime, at, yaw, parent), new Vector3(0.66f, 1f, 0.66f), 140f),
-            PropKind.Bench => (PropBuilder.Bench(_runtime, at, yaw, parent), new Vector3(1.8f, 1f, 0.6f), 220f),
-            PropKind.Cone => (PropBuilder.TrafficCone(_runtime, at, parent), new Vector3(0.5f, 0.8f, 0.5f), 90f),
-            PropKind.Hydrant => (PropBuilder.Hydrant(_runtime, at, yaw, parent), new Vector3(0.5f, 0.8f, 0.5f), 120f),
-            _ => (Dummy(at, yaw, parent), new Vector3(0.7f, 1.9f, 0.5f), 150f),
+            PropKind.Crate => (PropBuilder.Crate(_runtime, at, yaw, parent), new Vector3(1f, 1f, 1f), 320f),
+            PropKind.Bin => (PropBuilder.Bin(_runtime, at, yaw, parent), new Vector3(0.66f, 1f, 0.66f), 260f),
+            PropKind.Bench => (PropBuilder.Bench(_runtime, at, yaw, parent), new Vector3(1.8f, 1f, 0.6f), 320f),
+            PropKind.Cone => (PropBuilder.TrafficCone(_runtime, at, parent), new Vector3(0.5f, LowPropHeight, 0.5f), 260f),
+            PropKind.Hydrant => (PropBuilder.Hydrant(_runtime, at, yaw, parent), new Vector3(0.5f, LowPropHeight, 0.5f), 300f),
+            _ => (Dummy(at, yaw, parent), new Vector3(0.7f, 1.9f, 0.5f), 320f),
         };
         if (kind != PropKind.Cone) Shadow(root, MathF.Max(size.X, size.Z) * 0.6f);
         Knockable(root, size, new Vector3(0f, size.Y * 0.5f, 0f), Force(force), coins, new Vector3(0f, size.Y * 0.6f, 0f));
@@ -196,6 +213,9 @@ public sealed class RampageKit
         root.AddComponent<RigidBody>().Enabled = false;
         var receiver = root.AddComponent<CollisonScript>();
         receiver.RigidBodyForce = force;
+        receiver.PushLift = PushLift;
+        receiver.Tumble = Tumble;
+        receiver.MaxLaunchSpeed = MaxLaunchSpeed;
         receiver.VfxTemplate = Debris;
         if (coins)
         {
@@ -222,6 +242,9 @@ public sealed class RampageKit
         return player;
     }
 
+    /// <summary>A booster's speed-up: at once the most the motor allows, so that a row of gates keeps it there rather than piling up.</summary>
+    public const float BoosterSurge = 1.5f;
+
     /// <summary>A glowing gate the bull charges through once: speed, force for the meter, a notch on the booster bar.</summary>
     public SceneObject Booster(Vector3 at, float yaw, UiImage? bar, SceneObject? parent = null)
     {
@@ -245,7 +268,9 @@ public sealed class RampageKit
         volume.IsTrigger = true;
         volume.Size = new Vector3(3.2f, 3f, 1.6f);
         volume.Center = new Vector3(0f, 1.5f, 0f);
-        root.AddComponent<Booster>().PlayerBoosterBar = bar;
+        var booster = root.AddComponent<Booster>();
+        booster.PlayerBoosterBar = bar;
+        booster.PlayerMoveForced = BoosterSurge;
         return root;
     }
 
@@ -340,13 +365,30 @@ public sealed class RampageKit
         return template;
     }
 
-    /// <summary>The blast template: a swelling fireball, flying shrapnel, the bang and a camera shake.</summary>
+    /// <summary>The blast template: a flash, a boiling fireball, rolling smoke, flying shrapnel, the bang and a camera shake.</summary>
     public static SceneObject CreateExplosion(GameRuntime runtime)
     {
         var template = runtime.CreateTemplate("Explosion");
-        var ball = Part(template, "Fireball", ShapeKind.Sphere, new Vector3(0f, 1f, 0f), new Vector3(0.5f), new ColorRgba(1f, 0.85f, 0.35f), glow: 1f);
+        var flash = Part(template, "Flash", ShapeKind.Sphere, new Vector3(0f, 1f, 0f), new Vector3(0.5f), ColorRgba.White, glow: 1f);
+        // Puffs round a point a metre up, out along a lopsided ring and a cap, so the ball is never a sphere.
+        var fire = Joint(template, "Fire", new Vector3(0f, 1f, 0f));
+        Vector3[] fireAt =
+        [
+            new(0f, 0f, 0f), new(0.6f, 0.2f, 0.1f), new(-0.5f, 0.3f, 0.4f), new(0.1f, 0.5f, -0.6f),
+            new(-0.3f, 0.8f, -0.2f), new(0.4f, 0.9f, 0.4f), new(0f, 1.2f, 0f), new(-0.7f, 0.1f, -0.4f),
+        ];
+        for (int i = 0; i < fireAt.Length; i++)
+            Part(fire, "Puff" + i, ShapeKind.Sphere, fireAt[i], new Vector3(0.1f), new ColorRgba(1f, 0.6f, 0.15f), glow: 1f);
+        var smoke = Joint(template, "Smoke", new Vector3(0f, 1.6f, 0f));
+        Vector3[] smokeAt =
+        [
+            new(0f, 0f, 0f), new(0.7f, 0.3f, 0.2f), new(-0.6f, 0.5f, -0.3f), new(0.2f, 0.9f, 0.6f),
+            new(-0.3f, 1.3f, 0.1f), new(0.5f, 1.6f, -0.5f),
+        ];
+        for (int i = 0; i < smokeAt.Length; i++)
+            Part(smoke, "Puff" + i, ShapeKind.Sphere, smokeAt[i], new Vector3(0.1f), new ColorRgba(0.16f, 0.15f, 0.15f));
         var debris = Joint(template, "Shrapnel", new Vector3(0f, 0.8f, 0f));
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 16; i++)
             Part(debris, "Shard" + i, ShapeKind.Cube, Vector3.Zero, new Vector3(0.2f, 0.1f, 0.25f), i % 2 == 0 ? new ColorRgba(0.85f, 0.12f, 0.08f) : new ColorRgba(0.2f, 0.2f, 0.2f));
         var burst = debris.AddComponent<DebrisBurst>();
         burst.Speed = 9f;
@@ -354,9 +396,11 @@ public sealed class RampageKit
         burst.Lifetime = 1.4f;
         burst.RememberPieces();
         template.AddComponent<AudioSource>();
-        var flash = template.AddComponent<BlastFlash>();
-        flash.Fireball = ball.Transform;
-        flash.Bang = SoundBank.Get(SoundBank.Explosion);
+        var blast = template.AddComponent<BlastFlash>();
+        blast.Flash = flash.Transform;
+        blast.Fire = fire.Transform;
+        blast.Smoke = smoke.Transform;
+        blast.Bang = SoundBank.Get(SoundBank.Explosion);
         return template;
     }
 }

@@ -24,6 +24,7 @@ public static class SceneCatalog
         registry.Register(Levels.StadiumScene.BuildIndex, Levels.StadiumScene.Name, Levels.StadiumScene.Build);
         registry.Register(Frontend.NewModeScene.BuildIndex, Frontend.NewModeScene.Name, Frontend.NewModeScene.Build);
         registry.Register(-1, ShowcaseScene.Name, ShowcaseScene.Build);
+        registry.Register(-1, TerrainScene.Name, TerrainScene.Build);
         registry.Register(-1, Game.Ads.PrimaryConsentScene.Name, Game.Ads.PrimaryConsentScene.Build);
     }
 }

@@ -7,10 +7,22 @@ namespace Hornstorm.Desktop.Input;
 /// <summary>
 /// Reads keyboard, mouse and the first gamepad from the open window each frame. Wire it in once after
 /// the window opens: <c>runtime.GetSystem&lt;InputSystem&gt;().Source = new RaylibInputReader();</c>
+/// Under X11 it also counts the server's raw button presses, so that a click shorter than a frame is
+/// not lost; they count only while the window has the focus and the pointer is over it.
 /// </summary>
-internal sealed class RaylibInputReader : IRawInputSource
+internal sealed class RaylibInputReader : IRawInputSource, IDisposable
 {
     private const int Pad = 0;
+
+    private readonly XRawButtons? _raw;
+    private readonly MissedPresses _left = new(), _middle = new(), _right = new();
+    private readonly int[] _rawPresses = new int[3];
+
+    /// <param name="rawButtons">Whether to look for the X server's raw button events (polling alone without them).</param>
+    public RaylibInputReader(bool rawButtons = true) => _raw = rawButtons ? XRawButtons.TryOpen() : null;
+
+    /// <summary>Whether raw button presses are being counted (false: polling alone).</summary>
+    public bool CountsRawPresses => _raw is not null;
 
     // Raylib's key codes are the window library's: letters and digits are their ASCII codes.
     private static readonly (Key Key, int Code)[] KeyCodes = BuildKeyCodes();
@@ -49,6 +61,7 @@ internal sealed class RaylibInputReader : IRawInputSource
         state.MouseRight = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         state.MouseMiddle = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
         state.MouseWheel += Raylib.GetMouseWheelMove();
+        ReadRawPresses(ref state);
 
         state.GamepadConnected = Raylib.IsGamepadAvailable(Pad);
         state.GamepadButtons = GamepadButtons.None;
@@ -66,6 +79,20 @@ internal sealed class RaylibInputReader : IRawInputSource
         state.ScreenWidth = width;
         state.ScreenHeight = height;
     }
+
+    private void ReadRawPresses(ref RawInputState state)
+    {
+        Array.Clear(_rawPresses);
+        if (_raw is null) return;
+        _raw.Drain(_rawPresses);
+        // The server reports clicks anywhere on the screen: only those meant for us count.
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) Array.Clear(_rawPresses);
+        state.MouseLeftPressed |= _left.Update(_rawPresses[0], state.MouseLeft);
+        state.MouseMiddlePressed |= _middle.Update(_rawPresses[1], state.MouseMiddle);
+        state.MouseRightPressed |= _right.Update(_rawPresses[2], state.MouseRight);
+    }
+
+    public void Dispose() => _raw?.Dispose();
 
     private static Key[] BuildKeyByCode()
     {

@@ -48,6 +48,23 @@ internal static class LowPolyGeometry
         return corners.Build();
     }
 
+    /// <summary>
+    /// A square of edge 1 lying flat at height 0, facing up, in <paramref name="cellsX"/> × <paramref name="cellsZ"/>
+    /// squares (water, whose corners the shader moves).
+    /// </summary>
+    public static SolidGeometry Grid(int cellsX, int cellsZ)
+    {
+        var corners = new Builder();
+        for (int z = 0; z < cellsZ; z++)
+        for (int x = 0; x < cellsX; x++)
+        {
+            Vector3 Corner(int cx, int cz) => new((float)cx / cellsX - 0.5f, 0f, (float)cz / cellsZ - 0.5f);
+            corners.AddFacing(Corner(x, z), Corner(x + 1, z), Corner(x + 1, z + 1), Vector3.UnitY);
+            corners.AddFacing(Corner(x, z), Corner(x + 1, z + 1), Corner(x, z + 1), Vector3.UnitY);
+        }
+        return corners.Build();
+    }
+
     // The four corners of the cube's face at -0.5 or +0.5 along an axis, in order round the face.
     private static Vector3[] FaceQuad(int axis, float side)
     {

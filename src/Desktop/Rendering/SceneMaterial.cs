@@ -14,6 +14,7 @@ internal sealed class SceneMaterial : IDisposable
     private readonly int _ambient;
     private readonly int _fogColor;
     private readonly int _fogDensity;
+    private readonly int _time;
 
     public SceneMaterial(string vertexSource, string fragmentSource)
     {
@@ -26,6 +27,7 @@ internal sealed class SceneMaterial : IDisposable
         _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        _time = Raylib.GetShaderLocation(shader, "time");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = shader;
     }
@@ -58,6 +60,12 @@ internal sealed class SceneMaterial : IDisposable
         SetView(view.ViewProjection, view.Position);
         SetLighting(lighting.NormalizedSunDirection, new Vector3(sun.X, sun.Y, sun.Z), Rgb(lighting.AmbientColor),
             Rgb(lighting.FogColor), MathF.Max(0f, lighting.FogDensity));
+    }
+
+    /// <summary>Seconds for shaders that move (water); ignored by the others.</summary>
+    public void SetTime(float seconds)
+    {
+        if (_time >= 0) Raylib.SetShaderValue(Material.Shader, _time, seconds, ShaderUniformDataType.Float);
     }
 
     private static Vector3 Rgb(ColorRgba c) => new(c.Rf, c.Gf, c.Bf);

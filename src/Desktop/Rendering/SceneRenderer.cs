@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Hornstorm.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame into the open window: the sky gradient, the shapes, the blob shadows, then the screen
-/// overlays (interface, labels). Parts that keep still are drawn from buffers built once (see
+/// Draws a frame into the open window: the sky gradient, the shapes and terrains, the blob shadows, the
+/// water (see-through, so after everything solid), then the screen overlays (interface, labels). Parts that keep still are drawn from buffers built once (see
 /// <see cref="StaticShapes"/>); the others are merged into a few large batches each frame (see
 /// <see cref="MergedBatch"/>). It reads the scene and changes nothing in it. Create it after the window is open.
 /// </summary>
@@ -32,11 +32,15 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly StaticShapes _kept;
     private readonly MergedBatch _moving = new();
     private readonly MergedBatch _shadows = new();
+    private readonly MergedBatch _water = new();
+    private readonly List<TerrainMesh> _terrains = new();
+    private readonly Dictionary<int, SolidGeometry> _waterGrids = new();
     private readonly ShapeInstance[][] _previous = new ShapeInstance[Meshes.Length][];
     private readonly int[] _previousCounts = new int[Meshes.Length];
     private readonly bool[][] _moved = new bool[Meshes.Length][];
     private readonly SceneMaterial _lit = new(SceneShaders.Vertex, SceneShaders.LitFragment);
     private readonly SceneMaterial _shadow = new(SceneShaders.Vertex, SceneShaders.ShadowFragment);
+    private readonly SceneMaterial _waterMaterial = new(SceneShaders.WaterVertex, SceneShaders.WaterFragment);
     private readonly List<IScreenOverlay> _overlays = new();
     private GameRuntime? _runtime;
     private int _loadsSeen;
@@ -69,7 +73,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>How many times the kept buffers were rebuilt (scene loads included).</summary>
     public int Rebuilds { get; private set; }
 
-    /// <summary>Draw calls the shapes and shadows took in the last frame.</summary>
+    /// <summary>Water surfaces drawn in the last frame (those out of view left out).</summary>
+    public int LastWaterCount { get; private set; }
+
+    /// <summary>Draw calls the shapes, terrains, shadows and water took in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Set once the requested screenshot has been written (or has failed).</summary>
@@ -134,6 +141,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var view = _list.View;
         _lit.SetScene(view, lighting);
         _shadow.SetScene(view, lighting);
+        _waterMaterial.SetScene(view, lighting);
+        // Wrapped at a minute, which every wave period divides (see SceneShaders.WaterVertex).
+        _waterMaterial.SetTime((float)(_list.WaveTime % 60.0));
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -151,6 +161,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         LastDrawCalls += _moving.Draw(_lit.Material);
         LastKeptCount = _kept.DrawnCount;
         LastInstanceCount = _kept.DrawnCount + moving;
+        int terrainTriangles = DrawTerrains(view);
 
         // Shadows blend over the ground without writing depth, so they never hide one another.
         Rlgl.DisableDepthMask();
@@ -158,14 +169,82 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         LastInstanceCount += AddVisible(_shadows, _list.Shadows.Items, ShapeMesh.Plane, shadows: true);
         _shadows.Upload();
         LastDrawCalls += _shadows.Draw(_shadow.Material);
+
+        // Water last, over whatever lies below and behind it, writing no depth either.
+        _water.Clear();
+        LastWaterCount = AddWater(_list.Water.Items);
+        _water.Upload();
+        LastDrawCalls += _water.Draw(_waterMaterial.Material);
         Rlgl.EnableDepthMask();
-        LastTriangleCount = _kept.TriangleCount + _moving.TriangleCount + _shadows.TriangleCount;
+        LastTriangleCount = _kept.TriangleCount + _moving.TriangleCount + _shadows.TriangleCount + _water.TriangleCount + terrainTriangles;
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
 
         // Taken in after drawing, so the frame that saw them pile up is drawn as before.
         if (++_framesSinceRebuild >= RebuildAfterFrames && _stillUnkept >= StillPartsForRebuild) Rebuild(everything: false);
+    }
+
+    /// <summary>Brings the kept terrain meshes up to date with the scene's terrains and draws them; returns their triangles.</summary>
+    private int DrawTerrains(in CameraView view)
+    {
+        var terrains = _list.Terrains;
+        for (int i = 0; i < terrains.Count; i++)
+        {
+            if (i < _terrains.Count && _terrains[i].Matches(terrains[i])) continue;
+            if (i < _terrains.Count)
+            {
+                _terrains[i].Dispose();
+                _terrains[i] = new TerrainMesh(terrains[i]);
+            }
+            else _terrains.Add(new TerrainMesh(terrains[i]));
+        }
+        for (int i = _terrains.Count - 1; i >= terrains.Count; i--)
+        {
+            _terrains[i].Dispose();
+            _terrains.RemoveAt(i);
+        }
+        int triangles = 0;
+        foreach (var mesh in _terrains) LastDrawCalls += mesh.Draw(view, _lit.Material, ref triangles);
+        return triangles;
+    }
+
+    /// <summary>Merges the water surfaces in view, each in a grid fine enough for its waves; returns how many.</summary>
+    private int AddWater(ReadOnlySpan<ShapeInstance> items)
+    {
+        var view = _list.View;
+        int added = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var bounds = new PartBounds(item.World);
+            if (!view.IsSphereVisible(bounds.Centre, bounds.Radius)) continue;
+            float sizeX = new Vector3(item.World.M11, item.World.M12, item.World.M13).Length();
+            float sizeZ = new Vector3(item.World.M31, item.World.M32, item.World.M33).Length();
+            var c = item.Color;
+            _water.Add(WaterGrid(Divisions(sizeX), Divisions(sizeZ)), item.World, new Color(c.R, c.G, c.B, c.A), planarUv: false);
+            added++;
+        }
+        return added;
+    }
+
+    // About one square per 2.5 m, in powers of two so that a handful of grids serve every size.
+    private static int Divisions(float size)
+    {
+        int n = 1;
+        while (n < 64 && n * 2.5f < size) n *= 2;
+        return n;
+    }
+
+    private SolidGeometry WaterGrid(int cellsX, int cellsZ)
+    {
+        int key = cellsX * 128 + cellsZ;
+        if (!_waterGrids.TryGetValue(key, out var grid))
+        {
+            grid = LowPolyGeometry.Grid(cellsX, cellsZ);
+            _waterGrids.Add(key, grid);
+        }
+        return grid;
     }
 
     /// <summary>
@@ -257,6 +336,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         _lit.Dispose();
         _shadow.Dispose();
+        _waterMaterial.Dispose();
+        foreach (var mesh in _terrains) mesh.Dispose();
+        _terrains.Clear();
+        _water.Dispose();
         _kept.Dispose();
         _moving.Dispose();
         _shadows.Dispose();

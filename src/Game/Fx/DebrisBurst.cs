@@ -28,7 +28,7 @@ public sealed class DebrisBurst : Component
     {
         var pieces = Object.Children;
         if (_sizes.Length != pieces.Count) Remember(pieces);
-        GetComponent<Hornstorm.Platform.Audio.AudioSource>()?.PlayOneShot(Clatter, 0.6f);
+        PitchVariation.PlayOneShot(GetComponent<Hornstorm.Platform.Audio.AudioSource>(), Clatter, Random, 0.6f);
         _age = 0f;
         for (int i = 0; i < pieces.Count; i++)
         {
@@ -47,6 +47,21 @@ public sealed class DebrisBurst : Component
     /// first burst in play allocates nothing. A burst that was not told remembers at its first appearance.
     /// </summary>
     public void RememberPieces() => Remember(Object.Children);
+
+    /// <summary>
+    /// Sizes this appearance of the burst to the hit that made it: <paramref name="strength"/> 1 is an ordinary
+    /// ram, more throws bigger pieces farther (the whole burst grows alike). It may come before or after the
+    /// burst's enable step; it lasts until the burst goes back to the pool.
+    /// </summary>
+    public void FollowHit(float strength) =>
+        HitScale = Math.Clamp(MathF.Sqrt(MathF.Max(strength, 0f)), MinHitScale, MaxHitScale);
+
+    public const float MinHitScale = 0.6f, MaxHitScale = 2.2f;
+
+    /// <summary>How much bigger than its template this appearance of the burst is.</summary>
+    public float HitScale { get; private set; } = 1f;
+
+    protected override void OnDisable() => HitScale = 1f;
 
     private void Remember(IReadOnlyList<SceneObject> pieces)
     {
@@ -81,16 +96,17 @@ public sealed class DebrisBurst : Component
         {
             var t = pieces[i].Transform;
             _velocities[i].Y -= Gravity * dt;
-            var p = t.LocalPosition + _velocities[i] * dt;
+            var step = _velocities[i] * (HitScale * dt);
+            var p = t.LocalPosition + step;
             // Pieces skid along the ground instead of sinking into it.
-            if (t.Position.Y + _velocities[i].Y * dt < 0.05f && _velocities[i].Y < 0f)
+            if (t.Position.Y + step.Y < 0.05f && _velocities[i].Y < 0f)
             {
                 _velocities[i] = new Vector3(_velocities[i].X * 0.5f, -_velocities[i].Y * 0.3f, _velocities[i].Z * 0.5f);
                 p = t.LocalPosition;
             }
             t.LocalPosition = p;
             t.LocalEulerAngles += _spins[i] * dt;
-            t.LocalScale = _sizes[i] * shrink;
+            t.LocalScale = _sizes[i] * (shrink * HitScale);
         }
     }
 }

@@ -7,8 +7,10 @@ using Hornstorm.Platform.Rendering;
 namespace Hornstorm.Game.Fx;
 
 /// <summary>
-/// Makes every counted hit feel heavy: a short shake of the follow camera and a thud on the effects source.
-/// Presentation only; the bull's impact rules do not depend on it.
+/// Makes every counted hit feel heavy: a short hit-stop of the world's motion, a shake of the follow camera,
+/// a thud on the effects source and, when the hit pays, a coin. Presentation only: the hold stops bodies,
+/// clips and walkers, never the clock, the meter or the verdict, and its random pitch has a random source
+/// of its own, so the rules draw the same numbers with it or without it.
 /// </summary>
 public class ImpactFeedback : Component
 {
@@ -17,8 +19,14 @@ public class ImpactFeedback : Component
     /// <summary>Where the thud plays; the level manager's effects source when left empty.</summary>
     public AudioSource? Source;
     public AudioClip? ImpactClip;
+    /// <summary>Played as well when the hit pays coins.</summary>
+    public AudioClip? CoinClip;
     public float ShakeAmplitude = 0.25f;
     public float ShakeSeconds = 0.3f;
+    /// <summary>Seconds of game time the world's motion stops for at each hit.</summary>
+    public float HitStopSeconds = 0.065f;
+
+    private readonly GameRandom _pitch = new(2903);
 
     protected override void OnStart()
     {
@@ -30,12 +38,17 @@ public class ImpactFeedback : Component
 
     protected override void OnDisable() => GameEvents.For(Runtime).ImpactCounted -= OnImpact;
 
-    private void OnImpact(ImpactEvent e) => Play();
+    private void OnImpact(ImpactEvent e)
+    {
+        Play();
+        if (e.Target.CompareTag(DragOponent.CoinsTag)) PitchVariation.PlayOneShot(Source, CoinClip, _pitch);
+    }
 
     /// <summary>One landed hit.</summary>
     public void Play()
     {
+        Time.HoldMotion(HitStopSeconds);
         Camera?.Shake(ShakeAmplitude, ShakeSeconds);
-        Source?.PlayOneShot(ImpactClip);
+        PitchVariation.PlayOneShot(Source, ImpactClip, _pitch);
     }
 }

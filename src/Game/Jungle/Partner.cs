@@ -72,7 +72,7 @@ public class Partner : Component, ITriggerHandler
     protected override void OnUpdate()
     {
         if (cam1 is not null && box1 is not null)
-            cam1.Transform.Position = Vectors.Slerp(cam1.Transform.Position, box1.Transform.Position, GlideFactor);
+            cam1.Transform.Position = VectorMath.Slerp(cam1.Transform.Position, box1.Transform.Position, GlideFactor);
         ReachFinish();
         if (player is null) return;
         var target = player.Transform.Position;

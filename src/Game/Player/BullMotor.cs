@@ -18,6 +18,12 @@ public abstract class BullMotor : Component, IRootMotionHandler
     /// <summary>Vertical speed above which an airborne bull counts as rising (metres per second).</summary>
     internal const float RisingSpeed = 0.05f;
 
+    /// <summary>How far a step may take the bull into the ground before the motor slows the fall (metres).</summary>
+    internal const float SinkTolerance = 0.05f;
+
+    /// <summary>Height above the bull's position the ground ray starts from.</summary>
+    internal const float GroundRayLift = 0.1f;
+
     /// <summary>Damping time of "Forward" and "Turn", seconds.</summary>
     internal const float LocomotionDamping = 0.1f;
 
@@ -86,6 +92,7 @@ public abstract class BullMotor : Component, IRootMotionHandler
 
         if (m_IsGrounded) HandleGroundedMovement(crouch, jump);
         else HandleAirborneMovement();
+        MeetTheGround();
 
         ScaleCapsuleForCrouching(crouch);
         PreventStandingInLowHeadroom();
@@ -96,7 +103,7 @@ public abstract class BullMotor : Component, IRootMotionHandler
     private void CheckGroundStatus()
     {
         var physics = Runtime.GetSystem<PhysicsWorld>();
-        var origin = Transform.Position + Vector3.UnitY * 0.1f;
+        var origin = Transform.Position + Vector3.UnitY * GroundRayLift;
         if (physics.Raycast(origin, -Vector3.UnitY, out var hit, m_GroundCheckDistance))
         {
             m_GroundNormal = hit.Normal;
@@ -139,6 +146,30 @@ public abstract class BullMotor : Component, IRootMotionHandler
         // ray (sunk a little after a hard landing, vertical speed exactly 0) must find the ground
         // again, or it would hang in the air state with no root motion for good.
         m_GroundCheckDistance = m_Rigidbody.Velocity.Y > RisingSpeed ? 0.01f : m_OrigGroundCheckDistance;
+    }
+
+    // A full jump comes down at 12 m/s, a quarter metre per step: the solver let the capsule that far into
+    // the ground and pushed it out over several steps, and the ground ray, which starts just above the
+    // hooves and does not see ground it starts inside, missed it meanwhile (the bull flickered between landed
+    // and airborne and its hoof sound stuttered). A fall that would pass the ground within this step is
+    // slowed to end on it instead.
+    private void MeetTheGround()
+    {
+        if (m_Rigidbody is null) return;
+        var v = m_Rigidbody.Velocity;
+        float dt = Time.DeltaTime;
+        if (!(v.Y < 0f) || !(dt > 0f)) return;
+        // This step's fall, with the gravity of the step (doubled in the air) on top.
+        var physics = Runtime.GetSystem<PhysicsWorld>();
+        float gravity = physics.Gravity.Y * (m_IsGrounded ? 1f : m_GravityMultiplier);
+        float fall = (-v.Y - gravity * dt) * dt;
+        // Under where the step takes the bull, so that walking down a slope is not mistaken for landing on it.
+        var origin = Transform.Position + new Vector3(v.X * dt, GroundRayLift, v.Z * dt);
+        if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, fall + GroundRayLift)) return;
+        float gap = MathF.Max(0f, hit.Distance - GroundRayLift);
+        // The solver deals well with the centimetres a walk or a step down gives it; only a real fall is met.
+        if (fall - gap < SinkTolerance) return;
+        m_Rigidbody.Velocity = new Vector3(v.X, -gap / dt, v.Z);
     }
 
     private void ScaleCapsuleForCrouching(bool crouch)

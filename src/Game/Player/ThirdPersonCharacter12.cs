@@ -31,6 +31,18 @@ public class ThirdPersonCharacter12 : BullMotor
     /// <summary>Counts death starts; death starts once.</summary>
     internal int Stopdie;
 
+    /// <summary>Walk and run pace of the walk-by-default rule.</summary>
+    internal const float WalkPace = 0.9f, RunPace = 1.5f;
+
+    /// <summary>Most a booster's surge may multiply the walk-by-default pace by.</summary>
+    public float m_MaxSurge = 1.5f;
+
+    /// <summary>
+    /// The pace the walk-by-default rule last set (0 until it has); a booster's surge rides on top of it.
+    /// A decay of the surge ends here.
+    /// </summary>
+    public float Pace { get; private set; }
+
     public static void ResetStatics() => instance = null;
 
     protected override float JumpGroundCheckDistance => 0.5f;
@@ -49,15 +61,14 @@ public class ThirdPersonCharacter12 : BullMotor
             Anim_Run = true;
             return;
         }
-        if (Anim_Run)
-        {
-            m_MoveSpeedMultiplier = 1.5f;
-        }
-        else
-        {
-            Anim_Walk = true;
-            m_MoveSpeedMultiplier = 0.9f;
-        }
+        if (!Anim_Run) Anim_Walk = true;
+        float pace = Anim_Run ? RunPace : WalkPace;
+        // The pace takes the place of the pace, not of a booster's surge on top of it: whatever the
+        // scale holds above the last pace (a booster multiplied it) carries over to the new one.
+        // Boosters stand in rows and each multiplies what the last left, so the surge is kept within bounds.
+        float surge = Pace > 0f ? Math.Clamp(m_MoveSpeedMultiplier / Pace, 1f, m_MaxSurge) : 1f;
+        m_MoveSpeedMultiplier = pace * surge;
+        Pace = pace;
     }
 
     protected override void StillOrAirborne()

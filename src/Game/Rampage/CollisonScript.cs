@@ -26,6 +26,23 @@ public class CollisonScript : Component
     public bool IfBike;
     public bool IfColliderDisable;
 
+    /// <summary>
+    /// Degrees the push is tipped up from the bull's forward. A bull turns only about the vertical, so its
+    /// forward is level, and a level push can only slide a thing along the ground: nothing flies without
+    /// some lift. 0 leaves the push level.
+    /// </summary>
+    public float PushLift;
+
+    /// <summary>
+    /// Fastest the push may send the thing off, metres per second (0: no limit). In the Stadium the push grows
+    /// up to elevenfold with the boosters taken, and a thing launched at seventy metres a second is out of
+    /// sight before it can be seen to fly; the meter still reads the whole push.
+    /// </summary>
+    public float MaxLaunchSpeed;
+
+    /// <summary>Degrees per second the thing tumbles head over heels when it is rammed (none while its rotation is frozen).</summary>
+    public float Tumble;
+
     protected override void OnStart()
     {
         CoinText?.SetActive(false);

@@ -26,6 +26,8 @@ public class DragOponent : Component, IContactHandler
     /// <summary>Exclusive: a hit pays at most 19.</summary>
     public const int MaxCoinsExclusive = 20;
     public const string PointTag = "point";
+    /// <summary>A push this strong throws the debris as its template is; stronger ones throw it bigger and farther.</summary>
+    public const float DebrisReferencePush = 300f;
     public const string CoinsTag = "Coins";
 
     private static readonly int CollisonLayer = GameLayers.NameToLayer("Collison");
@@ -47,7 +49,6 @@ public class DragOponent : Component, IContactHandler
     /// <summary>The meter value of the last impact, 0 to 1.</summary>
     public static float divider;
     public static DragOponent? instance;
-    /// <summary>Optional camera shake and thud for every impact.</summary>
 
     private readonly NumberText _coinsText = new(static n => n.ToString(CultureInfo.InvariantCulture));
     private readonly NumberText _percentText = new(static n => n.ToString(CultureInfo.InvariantCulture) + "%");
@@ -123,17 +124,23 @@ public class DragOponent : Component, IContactHandler
         body.Mass = KnockedMass;
         if (TPS is not null) TPS.Anim_Attack = true;
 
-        var push = Transform.Forward * receiver.RigidBodyForce;
+        var push = PushDirection(receiver.PushLift) * receiver.RigidBodyForce;
         if (IsStadiumEnable) push = MeasureStadiumImpact(push);
-        body.AddForce(push);
+        body.AddForce(WithinLaunchSpeed(push, receiver.MaxLaunchSpeed));
+        if (receiver.Tumble != 0f && !receiver.IfRotationFreeze) body.AngularVelocity += TumbleSpin(receiver.Tumble);
 
         if (receiver.VfxTemplate is { } vfx)
         {
             receiver.GetAllChildPoint(PointTag, _points);
+            float strength = push.Length() / DebrisReferencePush;
             foreach (var point in _points)
-                ObjectPool.For(Runtime).Spawn(vfx, point.Transform.Position, point.Transform.Rotation);
+            {
+                var copy = ObjectPool.For(Runtime).Spawn(vfx, point.Transform.Position, point.Transform.Rotation);
+                copy.GetComponent<DebrisBurst>()?.FollowHit(strength);
+            }
             _points.Clear();
         }
+        else Log.Warning($"'{target.Name}' was rammed but has no effect template: its hit shows no debris", target);
         receiver.StopOnce = 1;
 
         if (receiver.IfColliderDisable) hit.Enabled = false;
@@ -150,6 +157,35 @@ public class DragOponent : Component, IContactHandler
         Destroy(target, RemovalDelay);
         int hits = IsStadiumEnable && levelcleared.instance is { } verdict ? verdict.CurrrentHit : 0;
         GameEvents.For(Runtime).Raise(new ImpactEvent(target, hits));
+    }
+
+    // The bull's forward tipped up by the receiver's lift, unit length like the forward itself, so the
+    // push keeps its length and the meter reads the same whatever the angle.
+    private Vector3 PushDirection(float liftDegrees)
+    {
+        var forward = Transform.Forward;
+        if (liftDegrees == 0f) return forward;
+        float lift = liftDegrees * (MathF.PI / 180f);
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        float length = level.Length();
+        if (length < 1e-5f) return forward;
+        return Vector3.Normalize(level / length * MathF.Cos(lift) + Vector3.UnitY * MathF.Sin(lift));
+    }
+
+    // The push, shortened if it would send the body off faster than the limit within its one physics step.
+    private static Vector3 WithinLaunchSpeed(Vector3 push, float maxSpeed)
+    {
+        if (!(maxSpeed > 0f)) return push;
+        float speed = push.Length() * GameTime.FixedStep / KnockedMass;
+        return speed > maxSpeed ? push * (maxSpeed / speed) : push;
+    }
+
+    // Top over toward the bull's forward: about the level axis across the bull's path.
+    private Vector3 TumbleSpin(float degreesPerSecond)
+    {
+        var across = Vector3.Cross(Vector3.UnitY, Transform.Forward);
+        float length = across.Length();
+        return length < 1e-5f ? Vector3.Zero : across / length * (degreesPerSecond * (MathF.PI / 180f));
     }
 
     // The meter: the force the bull carries (base 1 plus the boosters taken) against the level's booster total.
@@ -173,6 +209,7 @@ public class DragOponent : Component, IContactHandler
         int coins = Random.Range(MinCoins, MaxCoinsExclusive);
         if (receiver.CoinText?.GetComponentInChildren<UiText>(includeInactive: true) is { } label)
             label.Text = CoinLabel(coins);
+        else Log.Warning($"'{receiver.Object.Name}' pays coins but has no coin label: the {coins} it paid are not shown", receiver.Object);
         CoinBalance.Add(Prefs, coins);
     }
 }

@@ -25,6 +25,9 @@ public class ReduceSpeed : Component
     protected override void OnUpdate()
     {
         if (!PlayerSpeedDecrese || ThirdPersonCharacter12.instance is not { } motor) return;
+        // A bull that walks by default has its normal speed in its pace (walk or run), not in the scale
+        // it had before its first step.
+        if (motor.DeafultWalk && motor.Pace > 0f) originalSpeed = motor.Pace;
         d = Math.Clamp(d - 1f, 1f, FullDivisor);
         float multiplier = motor.GetMoveSpeedMultiplier();
         if (multiplier > originalSpeed)

@@ -170,8 +170,9 @@ public sealed class GameRuntime
         // 0. drivers, input and the interface, so that physics and frame ticks of this frame see them
         for (int i = 0; i < systems.Length; i++) systems[i].FrameStart();
 
-        // 1. physics steps
-        _accumulator += scaled;
+        // 1. physics steps (none while the motion is held)
+        float motion = Time.TakeMotion(scaled);
+        _accumulator += motion;
         Lifecycle.FlushStarts();
         Time.DeltaTime = GameTime.FixedStep;
         Time.InPhysicsTick = true;
@@ -197,7 +198,7 @@ public sealed class GameRuntime
 
         // 4. animation and root motion
         systems = Systems.Ordered;
-        for (int i = 0; i < systems.Length; i++) systems[i].AnimationUpdate(scaled);
+        for (int i = 0; i < systems.Length; i++) systems[i].AnimationUpdate(motion);
 
         // 5. late ticks
         Lifecycle.TickLate();

@@ -27,6 +27,29 @@ public sealed class GameTime
 
     public bool InPhysicsTick { get; internal set; }
 
+    private float _motionHold;
+
+    /// <summary>Scaled seconds of motion hold still to come.</summary>
+    public float MotionHoldLeft => _motionHold;
+
+    /// <summary>
+    /// Stops the world's motion (physics steps, animation, navigation) for the given scaled seconds while frame
+    /// ticks, delayed calls and routines run on as usual: a hit-stop that costs no clock anything. Holds that
+    /// overlap do not add up; the longer one is kept.
+    /// </summary>
+    public void HoldMotion(float seconds)
+    {
+        if (float.IsFinite(seconds) && seconds > _motionHold) _motionHold = seconds;
+    }
+
+    /// <summary>The part of a frame's scaled seconds that the world moves by, after any hold has taken its share.</summary>
+    internal float TakeMotion(float scaled)
+    {
+        float held = MathF.Min(_motionHold, scaled);
+        _motionHold -= held;
+        return scaled - held;
+    }
+
     /// <summary>Global time scale; 0 stops physics, scaled waits and delayed calls.</summary>
     public float TimeScale
     {

@@ -184,7 +184,7 @@ public sealed class NavAgent : Component
 
         var moved = next - here;
         Velocity = new Vector3(moved.X, 0f, moved.Y) / dt;
-        Transform.Position = new Vector3(next.X, surface.Height + BaseOffset, next.Y);
+        Transform.Position = new Vector3(next.X, surface.HeightAt(next.X, next.Y) + BaseOffset, next.Y);
         TurnToward(moved, dt);
 
         RemainingDistance = Remaining(next);
@@ -206,6 +206,8 @@ public sealed class NavAgent : Component
                 if (!surface.IsWalkable(moved, AreaMask)) return;
             }
         }
+        // On uneven ground the push may go up or down hill; on flat ground the height stays as it was.
+        if (surface.IsUneven) moved.Y = surface.HeightAt(moved.X, moved.Z) + BaseOffset;
         Transform.Position = moved;
     }
 

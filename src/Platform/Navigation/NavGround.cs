@@ -4,8 +4,10 @@ using Hornstorm.Platform.Core;
 namespace Hornstorm.Platform.Navigation;
 
 /// <summary>
-/// A flat walkable ground patch, centred on its object, whose top is at the object's height. The surface covers
-/// every enabled patch; the first one switched on sets the height agents walk at.
+/// A walkable ground patch, centred on its object. The surface covers every enabled patch. A flat patch lies at
+/// the object's height (the first flat one switched on sets the height of them all); a patch with
+/// <see cref="Heights"/> takes each cell's height from it, and its cells steeper than the bake's slope limit are
+/// not walkable.
 /// </summary>
 public sealed class NavGround : Component
 {
@@ -15,7 +17,10 @@ public sealed class NavGround : Component
     /// <summary>The area flag of the patch's cells.</summary>
     public int Area { get; set; } = NavAreas.Walkable;
 
-    public NavObstacleShape WorldShape() => Footprint.Of(Transform, NavShapeKind.Box, Vector3.Zero, Size, 0f, Area);
+    /// <summary>Uneven ground under the patch (a terrain); null for a flat patch.</summary>
+    public IGroundHeight? Heights { get; set; }
+
+    public NavObstacleShape WorldShape() => Footprint.Of(Transform, NavShapeKind.Box, Vector3.Zero, Size, 0f, Area) with { Heights = Heights };
 
     protected internal override void OnEnable() => Runtime.GetSystem<NavigationSystem>().AddGround(this);
 

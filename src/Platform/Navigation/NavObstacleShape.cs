@@ -23,6 +23,9 @@ public readonly record struct NavObstacleShape
 
     public int Area { get; init; }
 
+    /// <summary>For a ground footprint: the uneven ground under it, or null for flat ground.</summary>
+    public IGroundHeight? Heights { get; init; }
+
     public static NavObstacleShape Box(Vector3 center, Vector2 size, float yawDegrees = 0f, int area = NavAreas.NotWalkable) => new()
     {
         Kind = NavShapeKind.Box,

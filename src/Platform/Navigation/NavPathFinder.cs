@@ -245,19 +245,20 @@ internal sealed class NavPathFinder
     private void Smooth(NavPath result)
     {
         var surface = _surface!;
-        float y = surface.Height;
         int anchor = 0;
-        result.Add(new Vector3(_raw[0].X, y, _raw[0].Y));
+        result.Add(OnGround(surface, _raw[0]));
         while (anchor < _raw.Count - 1)
         {
             int next = anchor + 1;
             while (next + 1 < _raw.Count && surface.LineOpen(_raw[anchor], _raw[next + 1], _mask)) next++;
             var p = _raw[next];
-            if (Vector2.DistanceSquared(p, _raw[anchor]) > 1e-10f) result.Add(new Vector3(p.X, y, p.Y));
+            if (Vector2.DistanceSquared(p, _raw[anchor]) > 1e-10f) result.Add(OnGround(surface, p));
             anchor = next;
         }
         if (result.Count == 1) result.Add(result[0]);
     }
+
+    private static Vector3 OnGround(NavSurface surface, Vector2 p) => new(p.X, surface.HeightAt(p.X, p.Y), p.Y);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

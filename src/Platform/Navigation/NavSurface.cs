@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Hornstorm.Platform.Navigation;
 
 /// <summary>
-/// The walkable ground of a scene as a grid of square cells on a flat plane. Each cell holds an area
-/// flag (0 = blocked). Obstacles are grown by the agent radius when baked, so an agent's centre may go
-/// anywhere on an open cell.
+/// The walkable ground of a scene as a grid of square cells. Each cell holds an area flag (0 = blocked) and,
+/// where the ground is uneven, its own height. Obstacles are grown by the agent radius when baked, so an
+/// agent's centre may go anywhere on an open cell.
 /// </summary>
 public sealed class NavSurface
 {
@@ -14,6 +14,8 @@ public sealed class NavSurface
     // Both grids carry a ring of blocked cells around the baked ones, so neighbour steps need no bounds checks.
     private readonly byte[] _areas;
     private int[] _regions = Array.Empty<int>();
+    // Ground height at each cell's centre; null while all the ground is flat at Height.
+    private float[]? _heights;
     private readonly float _inverseCell;
 
     private NavSurface(NavBakeSettings settings, int width, int depth)
@@ -37,8 +39,31 @@ public sealed class NavSurface
 
     public float CellSize { get; }
 
-    /// <summary>World Y of the walkable ground.</summary>
+    /// <summary>World Y of the flat ground (uneven ground has its own heights: see <see cref="HeightAt"/>).</summary>
     public float Height => Settings.GroundHeight;
+
+    /// <summary>True when some of the ground takes its heights from uneven ground.</summary>
+    public bool IsUneven => _heights is not null;
+
+    /// <summary>
+    /// Height of the ground under a world point: between the cell centres it runs straight from one to the
+    /// next; beyond the grid it keeps the edge's height.
+    /// </summary>
+    public float HeightAt(float x, float z)
+    {
+        var heights = _heights;
+        if (heights is null) return Height;
+        float gx = Math.Clamp((x - Min.X) * _inverseCell - 0.5f, 0f, Width - 1);
+        float gz = Math.Clamp((z - Min.Y) * _inverseCell - 0.5f, 0f, Depth - 1);
+        if (float.IsNaN(gx) || float.IsNaN(gz)) return Height;
+        int x0 = Math.Min((int)gx, Math.Max(Width - 2, 0)), z0 = Math.Min((int)gz, Math.Max(Depth - 2, 0));
+        int x1 = Math.Min(x0 + 1, Width - 1), z1 = Math.Min(z0 + 1, Depth - 1);
+        float fx = gx - x0, fz = gz - z0;
+        int row0 = (z0 + 1) * Stride + 1, row1 = (z1 + 1) * Stride + 1;
+        float near = heights[row0 + x0] + (heights[row0 + x1] - heights[row0 + x0]) * fx;
+        float far = heights[row1 + x0] + (heights[row1 + x1] - heights[row1 + x0]) * fx;
+        return near + (far - near) * fz;
+    }
 
     public Vector2 Min => Settings.Min;
 
@@ -95,11 +120,24 @@ public sealed class NavSurface
     {
         hit = default;
         if (!IsFinite(point) || !(maxDistance >= 0f)) return false;
+        if (_heights is not null) return SampleUneven(point, maxDistance, areaMask, out hit);
         float dy = MathF.Abs(point.Y - Height);
         if (dy > maxDistance) return false;
         float reach = float.IsPositiveInfinity(maxDistance) ? maxDistance : MathF.Sqrt(maxDistance * maxDistance - dy * dy);
         if (!FindNearest(new Vector2(point.X, point.Z), reach, areaMask, null, 0, out _, out var ground)) return false;
         hit = new Vector3(ground.X, Height, ground.Y);
+        return true;
+    }
+
+    // The nearest cell across the ground is taken, then its height: on a slope the point straight below (or
+    // beside) is the one that counts, and it is refused only when it is farther than asked in 3D.
+    private bool SampleUneven(Vector3 point, float maxDistance, int areaMask, out Vector3 hit)
+    {
+        hit = default;
+        if (!FindNearest(new Vector2(point.X, point.Z), maxDistance, areaMask, null, 0, out _, out var ground)) return false;
+        var found = new Vector3(ground.X, HeightAt(ground.X, ground.Y), ground.Y);
+        if (Vector3.Distance(found, point) > maxDistance) return false;
+        hit = found;
         return true;
     }
 
@@ -291,6 +329,7 @@ public sealed class NavSurface
     {
         var shapes = new List<NavObstacleShape>(obstacles);
         foreach (var shape in shapes) CheckArea(shape, nameof(obstacles));
+        bool[]? steep = null;
         if (grounds is null)
         {
             for (int z = 0; z < Depth; z++)
@@ -298,15 +337,29 @@ public sealed class NavSurface
         }
         else
         {
-            foreach (var ground in grounds)
+            var patches = new List<NavObstacleShape>(grounds);
+            foreach (var ground in patches)
             {
                 CheckArea(ground, nameof(grounds));
-                Paint(ground, 0f, (byte)(ground.Area == NavAreas.NotWalkable ? NavAreas.Walkable : ground.Area));
+                if (ground.Heights is null || _heights is not null) continue;
+                _heights = new float[_areas.Length];
+                Array.Fill(_heights, Height);
+                steep = new bool[_areas.Length];
+            }
+            foreach (var ground in patches)
+            {
+                byte area = (byte)(ground.Area == NavAreas.NotWalkable ? NavAreas.Walkable : ground.Area);
+                if (_heights is null) Paint(ground, 0f, area);
+                else PaintGround(ground, area, steep!);
             }
         }
-        // Areas first, then obstacles, so that an obstacle always wins over a marked area.
+        // Areas first, then slopes too steep to walk, then obstacles, so that an obstacle always wins over a
+        // marked area and a marked area never makes a cliff walkable.
         foreach (var shape in shapes)
             if (shape.Area != NavAreas.NotWalkable) Paint(shape, 0f, (byte)shape.Area);
+        if (steep is not null)
+            for (int i = 0; i < steep.Length; i++)
+                if (steep[i]) _areas[i] = NavAreas.NotWalkable;
         foreach (var shape in shapes)
             if (shape.Area == NavAreas.NotWalkable) Paint(shape, Settings.AgentRadius, NavAreas.NotWalkable);
 
@@ -317,6 +370,60 @@ public sealed class NavSurface
     {
         if (shape.Area is < 0 or > byte.MaxValue)
             throw new ArgumentException($"Area flag {shape.Area} does not fit a cell (0..255)", argument);
+    }
+
+    /// <summary>
+    /// Marks a ground footprint's cells with its area and its heights: a flat patch's cells lie at the flat
+    /// height; an uneven patch's take the height at their centres and are noted steep where the ground across
+    /// them rises more than the slope limit.
+    /// </summary>
+    private void PaintGround(NavObstacleShape shape, byte area, bool[] steep)
+    {
+        var heights = _heights!;
+        var source = shape.Heights;
+        float maxRise = MathF.Tan(Math.Clamp(Settings.MaxSlope, 0f, 89.9f) * (MathF.PI / 180f));
+        var half = shape.BoundsHalfSize();
+        int x0 = Math.Max(0, (int)MathF.Floor((shape.Center.X - half.X - Min.X) * _inverseCell));
+        int x1 = Math.Min(Width - 1, (int)MathF.Floor((shape.Center.X + half.X - Min.X) * _inverseCell));
+        int z0 = Math.Max(0, (int)MathF.Floor((shape.Center.Y - half.Y - Min.Y) * _inverseCell));
+        int z1 = Math.Min(Depth - 1, (int)MathF.Floor((shape.Center.Y + half.Y - Min.Y) * _inverseCell));
+        if (x0 > x1 || z0 > z1) return;
+        float yaw = shape.Yaw * (MathF.PI / 180f);
+        float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
+        // Corner heights two rows at a time: each corner is shared by four cells.
+        int corners = x1 - x0 + 2;
+        var near = new float[corners];
+        var far = new float[corners];
+        if (source is not null) CornerRow(source, x0, z0, near);
+        for (int z = z0; z <= z1; z++)
+        {
+            if (source is not null) CornerRow(source, x0, z + 1, far);
+            for (int x = x0; x <= x1; x++)
+            {
+                var centre = new Vector2(Min.X + (x + 0.5f) * CellSize, Min.Y + (z + 0.5f) * CellSize);
+                if (shape.DistanceTo(centre, cos, sin) > 0f) continue;
+                int idx = (z + 1) * Stride + x + 1;
+                _areas[idx] = area;
+                if (source is null)
+                {
+                    heights[idx] = Height;
+                    steep[idx] = false;
+                    continue;
+                }
+                heights[idx] = source.HeightAt(centre.X, centre.Y);
+                int c = x - x0;
+                float riseX = (near[c + 1] + far[c + 1] - near[c] - far[c]) * 0.5f * _inverseCell;
+                float riseZ = (far[c] + far[c + 1] - near[c] - near[c + 1]) * 0.5f * _inverseCell;
+                steep[idx] = riseX * riseX + riseZ * riseZ > maxRise * maxRise;
+            }
+            (near, far) = (far, near);
+        }
+    }
+
+    private void CornerRow(IGroundHeight source, int x0, int z, float[] row)
+    {
+        float worldZ = Min.Y + z * CellSize;
+        for (int i = 0; i < row.Length; i++) row[i] = source.HeightAt(Min.X + (x0 + i) * CellSize, worldZ);
     }
 
     /// <summary>Sets every cell whose centre lies within the given distance of the footprint.</summary>

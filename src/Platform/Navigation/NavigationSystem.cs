@@ -26,6 +26,7 @@ public sealed class NavigationSystem : RuntimeSystem
     private bool _warnedNoGround;
     private float _cellSize = 0.25f;
     private float _agentRadius = 0.5f;
+    private float _maxSlope = 40f;
 
     /// <summary>Cell size of baked surfaces; small enough for agents of radius 0.3 to 0.5.</summary>
     public float CellSize
@@ -39,6 +40,13 @@ public sealed class NavigationSystem : RuntimeSystem
     {
         get => _agentRadius;
         set { _agentRadius = value; MarkDirty(); }
+    }
+
+    /// <summary>Steepest walkable slope of uneven ground (terrain), in degrees from level.</summary>
+    public float MaxSlope
+    {
+        get => _maxSlope;
+        set { _maxSlope = value; MarkDirty(); }
     }
 
     /// <summary>The current surface, baked now if it is out of date; null when the scene has no ground.</summary>
@@ -86,9 +94,10 @@ public sealed class NavigationSystem : RuntimeSystem
         {
             Min = min,
             Max = max,
-            GroundHeight = _grounds[0].Transform.Position.Y,
+            GroundHeight = FlatHeight(),
             CellSize = _cellSize,
             AgentRadius = _agentRadius,
+            MaxSlope = _maxSlope,
         };
         try
         {
@@ -99,6 +108,14 @@ public sealed class NavigationSystem : RuntimeSystem
             Runtime.Log.Error($"Navigation: the surface could not be baked: {ex.Message}");
         }
         return _surface;
+    }
+
+    // The first flat patch sets the flat height; uneven ones carry their own.
+    private float FlatHeight()
+    {
+        foreach (var ground in _grounds)
+            if (ground.Heights is null) return ground.Transform.Position.Y;
+        return _grounds[0].Transform.Position.Y;
     }
 
     /// <summary>Uses a surface baked elsewhere until the scene's grounds or obstacles change or a scene loads.</summary>

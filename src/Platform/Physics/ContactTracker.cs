@@ -9,6 +9,9 @@ namespace Hornstorm.Platform.Physics;
 /// Turns the simulation's contact pairs into one contact-begin callback per touch. The simulation opens a
 /// pair a little before the shapes meet (speculative contacts); the callback waits until the shapes are
 /// within <see cref="TouchTolerance"/> of each other, and is dropped if the pair closes first.
+/// Touches that begin in the same step are handed out in the order of their colliders' ids, not in the
+/// order the simulation opened the pairs: that order changes from one process to the next, and handlers
+/// draw random numbers and spawn things, so a replay would take another course.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -16,8 +19,20 @@ internal sealed class ContactTracker
     public const float TouchTolerance = 0.02f;
 
     private readonly List<Arbiter> _waiting = new();
-    private readonly List<(Collider Self, Contact Contact)> _ready = new();
+    private readonly List<Touch> _ready = new();
     private readonly Dictionary<ulong, Collider> _owners;
+
+    /// <summary>A touch found in this step: <see cref="Normal"/> points from <see cref="B"/> toward <see cref="A"/>, the lower id.</summary>
+    private readonly record struct Touch(Collider A, Collider B, ulong ShapeA, ulong ShapeB, Vector3 Point, Vector3 Normal);
+
+    private static readonly Comparison<Touch> ByIds = static (x, y) =>
+    {
+        int c = x.A.Id.CompareTo(y.A.Id);
+        if (c == 0) c = x.B.Id.CompareTo(y.B.Id);
+        // Two shape pairs of the same two colliders: their shapes' ids, which follow the order they were built in.
+        if (c == 0) c = x.ShapeA.CompareTo(y.ShapeA);
+        return c != 0 ? c : x.ShapeB.CompareTo(y.ShapeB);
+    };
 
     public ContactTracker(Dictionary<ulong, Collider> owners)
     {
@@ -70,20 +85,22 @@ internal sealed class ContactTracker
             if (!Touching(ref data, out var point, out var normal)) continue;
             _waiting.RemoveAt(i);
 
+            ulong s1 = data.Key.Key1, s2 = data.Key.Key2;
             // The key's first shape may sit on either body of the pair.
-            if (c1.Proxy?.Jitter != arbiter.Body1) (c1, c2) = (c2, c1);
+            if (c1.Proxy?.Jitter != arbiter.Body1) (c1, c2, s1, s2) = (c2, c1, s2, s1);
             // The simulation's normal runs from body 1 into body 2; ours points toward the receiving side.
-            _ready.Add((c1, new Contact(c1, c2, point, -normal)));
-            _ready.Add((c2, new Contact(c2, c1, point, normal)));
+            _ready.Add(c1.Id < c2.Id ? new Touch(c1, c2, s1, s2, point, -normal) : new Touch(c2, c1, s2, s1, point, normal));
         }
+        if (_ready.Count > 1) _ready.Sort(ByIds);
     }
 
     public void Dispatch()
     {
         for (int i = 0; i < _ready.Count; i++)
         {
-            var (self, contact) = _ready[i];
-            PhysicsCallbacks.ContactBegin(self, contact);
+            var t = _ready[i];
+            PhysicsCallbacks.ContactBegin(t.A, new Contact(t.A, t.B, t.Point, t.Normal));
+            PhysicsCallbacks.ContactBegin(t.B, new Contact(t.B, t.A, t.Point, -t.Normal));
         }
         _ready.Clear();
     }
@@ -94,27 +111,42 @@ internal sealed class ContactTracker
         _ready.Clear();
     }
 
+    // Within the tolerance now, or pushed apart during the step: a glancing touch is solved and then breaks
+    // as the bodies slide past, so by the end of the step only its solver bit and its impulse are left.
     private static bool Touching(ref ContactData data, out Vector3 point, out Vector3 normal)
     {
         point = default;
         normal = default;
         float best = float.PositiveInfinity;
+        bool brushed = false;
         ref var b1 = ref data.Body1.Data;
         ref var b2 = ref data.Body2.Data;
         for (int slot = 0; slot < 4; slot++)
         {
-            if ((data.UsageMask & (ContactData.MaskContact0 << slot)) == 0) continue;
+            bool valid = (data.UsageMask & (ContactData.MaskContact0 << slot)) != 0;
+            bool solved = (data.UsageMask & (ContactData.MaskContact0 << (slot + 4))) != 0;
+            if (!valid && !solved) continue;
             ref var c = ref Slot(ref data, slot);
             var p1 = b1.Position + c.RelativePosition1;
             var p2 = b2.Position + c.RelativePosition2;
             var n = c.Normal;
+            if (!valid)
+            {
+                if (c.Impulse > 0f && !brushed && float.IsPositiveInfinity(best))
+                {
+                    point = ((p1 + p2) * 0.5f).ToNumerics();
+                    normal = n.ToNumerics();
+                }
+                brushed |= c.Impulse > 0f;
+                continue;
+            }
             float gap = JVector.Dot(p2 - p1, n);
             if (gap >= best) continue;
             best = gap;
             point = ((p1 + p2) * 0.5f).ToNumerics();
             normal = n.ToNumerics();
         }
-        return best <= TouchTolerance;
+        return best <= TouchTolerance || brushed;
     }
 
     private static ref ContactData.Contact Slot(ref ContactData data, int slot)

@@ -73,7 +73,7 @@ public sealed class GroundCollider : Collider
             for (int i = 0; i < placed.Length; i++)
                 placed[i] = offset + JVector.Transform(((_vertices[i] + Center) * scale).ToJ(), rotation);
             var mesh = new TriangleMesh(placed, _indices, ignoreDegenerated: true);
-            into.AddRange(TriangleShape.CreateAllShapes(mesh));
+            for (int i = 0; i < mesh.Indices.Length; i++) into.Add(new GroundTriangle(mesh, i));
             return;
         }
         var extents = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(ShapeLimits.MinExtent));

@@ -60,13 +60,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         set => _world.AllowDeactivation = value;
     }
 
-    /// <summary>Bodies of <see cref="RigidBody"/> components now in the simulation.</summary>
     /// <summary>
-    /// Off: always step on the calling thread. A threaded step solves contacts in an order that differs
-    /// from run to run, so a recorded run could not be replayed to the same outcome with it on.
+    /// On: the same start and the same pushes give the same steps in any process, so a recorded run replays
+    /// to the same outcome. Steps then stay on the calling thread and use the library's repeatable solver:
+    /// its default solver takes contacts in an order that changes from one process to the next even on one
+    /// thread (a bull charging the same bench sent it elsewhere in every replay), and threads reorder it further.
     /// </summary>
-    public bool AllowThreads { get; set; } = true;
+    public bool Repeatable
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
 
+    /// <summary>Bodies of <see cref="RigidBody"/> components now in the simulation.</summary>
     public int BodyCount
     {
         get { Prepare(); return _bodyProxies.Count; }
@@ -85,8 +91,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         Prepare();
         ApplyPushes(step);
-        // Worker threads only pay off for a crowd of moving bodies; small scenes stay on one thread (and repeatable).
-        _world.Step(step, multiThread: AllowThreads && _awakeBodies >= ThreadedStepBodies);
+        // Worker threads only pay off for a crowd of moving bodies; small scenes stay on one thread.
+        _world.Step(step, multiThread: !Repeatable && _awakeBodies >= ThreadedStepBodies);
         _awakeBodies = WriteBack();
         // Static holders under bodies that just moved (a trigger carried by a body) follow before the overlap test.
         SyncFromTransforms(_holders);

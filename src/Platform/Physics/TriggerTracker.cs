@@ -13,6 +13,8 @@ namespace Hornstorm.Platform.Physics;
 /// A pair enters once, and exits once when the shapes part or when either side leaves the world.
 /// Only what moved is tested again: a pair whose sides are both asleep or static, and untouched by code
 /// since the last pass, stays as it was (a body that falls asleep inside stays inside).
+/// A pass hands out its entries, then its exits, each in the order of the colliders' ids: the bodies and
+/// tree nodes it walks come in an order the simulation chooses, which changes from process to process.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -26,7 +28,12 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<BodyProxy> _moving = new();
     private readonly List<BodyProxy> _placed = new();
-    private readonly List<(Collider A, Collider B, bool Enter)> _events = new();
+    private readonly List<Crossing> _events = new();
+
+    private readonly record struct Crossing(Collider A, Collider B, bool Enter, long Key);
+
+    private static readonly Comparison<Crossing> EntriesFirstByIds = static (x, y) =>
+        x.Enter != y.Enter ? (x.Enter ? -1 : 1) : x.Key.CompareTo(y.Key);
     private readonly List<long> _ended = new();
 
     private struct Pair
@@ -67,9 +74,10 @@ internal sealed class TriggerTracker
         {
             if (pair.SeenPass == Pass || (IsStill(pair.A) && IsStill(pair.B))) continue;
             _ended.Add(key);
-            _events.Add((pair.A, pair.B, false));
+            _events.Add(new Crossing(pair.A, pair.B, false, key));
         }
         for (int i = 0; i < _ended.Count; i++) _inside.Remove(_ended[i]);
+        if (_events.Count > 1) _events.Sort(EntriesFirstByIds);
         _placed.Clear();
         Pass++;
     }
@@ -80,7 +88,7 @@ internal sealed class TriggerTracker
         // Handlers may switch colliders off or move things; those show up at the next update.
         for (int i = 0; i < _events.Count; i++)
         {
-            var (a, b, enter) = _events[i];
+            var (a, b, enter, _) = _events[i];
             PhysicsCallbacks.Trigger(a, b, enter);
             PhysicsCallbacks.Trigger(b, a, enter);
         }
@@ -167,7 +175,7 @@ internal sealed class TriggerTracker
             return;
         }
         _inside.Add(key, new Pair { A = trigger, B = other, SeenPass = Pass });
-        _events.Add((trigger, other, true));
+        _events.Add(new Crossing(trigger, other, true, key));
     }
 
     private bool IsStill(Collider c) => c.Proxy is { } p && p.IsStillFor(Pass);

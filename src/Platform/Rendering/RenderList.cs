@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Landscape;
 
 namespace Hornstorm.Platform.Rendering;
 
 /// <summary>
 /// What one frame draws, gathered from the scene without changing it: the drawing camera, the
-/// lighting, one batch of instances per unit mesh and the blob shadows. Storage is reused from
+/// lighting, one batch of instances per unit mesh, the terrains, the water and the blob shadows. Storage is reused from
 /// frame to frame, so building it allocates nothing once the batches have grown to the scene.
 /// </summary>
 public sealed class RenderList
@@ -15,6 +16,8 @@ public sealed class RenderList
     private static readonly SceneLighting DefaultLighting = new();
 
     private readonly InstanceBatch[] _batches;
+    // Shadows are placed once every terrain is known, so that one over a terrain can lie on it.
+    private readonly List<(BlobShadow Shadow, Vector3 Position)> _casters = new();
     private Camera? _mainCamera;
     private Camera? _anyCamera;
     private SceneLighting? _lighting;
@@ -39,6 +42,15 @@ public sealed class RenderList
 
     public InstanceBatch Shadows { get; } = new();
 
+    /// <summary>Water surfaces (unit planes placed by their world matrix; the colour's alpha is the opacity).</summary>
+    public InstanceBatch Water { get; } = new();
+
+    /// <summary>The enabled terrains that have a height field, in scene order.</summary>
+    public List<Terrain> Terrains { get; } = new();
+
+    /// <summary>Seconds that run on while the game is paused, for the water's motion.</summary>
+    public double WaveTime { get; private set; }
+
     public InstanceBatch Batch(ShapeMesh mesh) => _batches[(int)mesh];
 
     /// <summary>Shape instances over all meshes (a capsule counts as its three pieces).</summary>
@@ -57,12 +69,17 @@ public sealed class RenderList
     {
         foreach (var b in _batches) b.Clear();
         Shadows.Clear();
+        Water.Clear();
+        Terrains.Clear();
+        _casters.Clear();
+        WaveTime = runtime.Time.UnscaledTime;
         _mainCamera = null;
         _anyCamera = null;
         _lighting = null;
 
         var roots = runtime.Scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+        for (int i = 0; i < _casters.Count; i++) AddShadow(_casters[i].Shadow, _casters[i].Position);
 
         Camera = _mainCamera ?? _anyCamera;
         if (Camera is not null)
@@ -83,7 +100,10 @@ public sealed class RenderList
             switch (c)
             {
                 case Shape shape: AddShape(shape, o.Transform.WorldMatrix); break;
-                case BlobShadow shadow: AddShadow(shadow, o.Transform.Position); break;
+                case BlobShadow shadow: _casters.Add((shadow, o.Transform.Position)); break;
+                case Terrain terrain:
+                    if (terrain.Field is not null) Terrains.Add(terrain);
+                    break;
                 case Camera camera:
                     if (_mainCamera is null && o.Tag == MainCameraTag) _mainCamera = camera;
                     _anyCamera ??= camera;
@@ -106,6 +126,12 @@ public sealed class RenderList
             case ShapeKind.Cone: Add(ShapeMesh.Cone, world, shape.Color, glow); break;
             case ShapeKind.Plane: Add(ShapeMesh.Plane, world, shape.Color, glow); break;
             case ShapeKind.Capsule: AddCapsule(world, shape.Color, glow); break;
+            case ShapeKind.Water:
+                ref var water = ref Water.Add();
+                water.World = world;
+                water.Color = shape.Color;
+                water.Emissive = 0f;
+                break;
         }
     }
 
@@ -133,18 +159,37 @@ public sealed class RenderList
         Add(ShapeMesh.Dome, cap * Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -offset, 0f) * world, color, glow);
     }
 
+    /// <summary>A disc on the ground under its object: on a terrain's slope when over one, else at the shadow's ground height.</summary>
     private void AddShadow(BlobShadow shadow, Vector3 position)
     {
-        float fade = shadow.FadeHeight > 0f ? Math.Clamp((position.Y - shadow.GroundHeight) / shadow.FadeHeight, 0f, 1f) : 0f;
+        float ground = shadow.GroundHeight;
+        var up = Vector3.UnitY;
+        foreach (var terrain in Terrains)
+        {
+            if (!terrain.Contains(position.X, position.Z)) continue;
+            ground = terrain.HeightAt(position.X, position.Z);
+            up = terrain.NormalAt(position.X, position.Z);
+            break;
+        }
+        float fade = shadow.FadeHeight > 0f ? Math.Clamp((position.Y - ground) / shadow.FadeHeight, 0f, 1f) : 0f;
         float opacity = shadow.Opacity * (1f - fade);
         float diameter = 2f * shadow.Radius * (1f - 0.5f * fade);
         if (opacity <= 0.001f || diameter <= 0f) return;
         ref var item = ref Shadows.Add();
-        // Lifted a little off the ground so the disc never fights the ground for depth.
-        item.World = Matrix4x4.CreateScale(diameter, 1f, diameter)
-                     * Matrix4x4.CreateTranslation(position.X, shadow.GroundHeight + 0.02f, position.Z);
+        // Lifted a little off the ground so the disc never fights the ground for depth, and tipped with a slope.
+        item.World = Matrix4x4.CreateScale(diameter, 1f, diameter) * Tilt(up)
+                     * Matrix4x4.CreateTranslation(new Vector3(position.X, ground, position.Z) + up * 0.02f);
         item.Color = new ColorRgba(0f, 0f, 0f, opacity);
         item.Emissive = 0f;
+    }
+
+    /// <summary>The turn that takes straight up to the given unit normal (none for straight up).</summary>
+    private static Matrix4x4 Tilt(Vector3 up)
+    {
+        var axis = Vector3.Cross(Vector3.UnitY, up);
+        float sin = axis.Length();
+        if (sin < 1e-6f) return Matrix4x4.Identity;
+        return Matrix4x4.CreateFromAxisAngle(axis / sin, MathF.Atan2(sin, up.Y));
     }
 
     private void Add(ShapeMesh mesh, in Matrix4x4 world, ColorRgba color, float glow)

@@ -7,7 +7,7 @@ public sealed class Shape : Component
 {
     public ShapeKind Kind = ShapeKind.Cube;
 
-    /// <summary>Opaque surface colour (alpha is ignored).</summary>
+    /// <summary>Surface colour; alpha is ignored, except by water, where it is the opacity.</summary>
     public ColorRgba Color = ColorRgba.White;
 
     /// <summary>0 = lit by the sun and ambient; 1 = shows its colour at full strength (lamps, glowing parts).</summary>

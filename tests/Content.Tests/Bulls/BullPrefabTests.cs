@@ -49,7 +49,7 @@ public sealed class BullPrefabTests
         Assert.True(bull.GetComponent<RigidBody>()!.FreezeRotation);
         var control = bull.GetComponent<ThirdPersonUserControl12>()!;
         Assert.Same(bull.GetComponent<AudioSource>(), control.StepSound_Source);
-        Assert.Equal("Player", bull.FindChild(BullPrefab.HeadColliderName)!.Tag);
+        Assert.Equal("Player", bull.FindChild(BullPrefab.FrontColliderName)!.Tag);
 
         var camera = _runtime.Query.MainCamera!;
         Assert.Same(bull.Transform, camera.Object.GetComponent<FollowCamera>()!.Target);
@@ -125,6 +125,53 @@ public sealed class BullPrefabTests
     }
 
     [Fact]
+    public void ADyingBull_FallsOntoItsSide_RocksAndKicks_ThenLiesStill()
+    {
+        var (bull, motor, _) = Spawn();
+        var model = bull.FindChild(BullPrefab.ModelName)!.Transform;
+        var leg = bull.FindChild(BullPrefab.ModelName + "/LegFL")!.Transform;
+        motor.Anim_die = true;
+
+        float roll = 0f, peak = 0f, afterPeakLow = float.PositiveInfinity;
+        float legLow = float.PositiveInfinity, legHigh = float.NegativeInfinity;
+        for (float t = 0f; t < 3.3f; t += Frame)
+        {
+            _runtime.Step(Frame);
+            roll = Roll(model);
+            if (roll > peak) { peak = roll; afterPeakLow = roll; }
+            else afterPeakLow = MathF.Min(afterPeakLow, roll);
+            if (t > 1.3f)
+            {
+                float x = Pitch(leg);
+                legLow = MathF.Min(legLow, x);
+                legHigh = MathF.Max(legHigh, x);
+            }
+        }
+        _runtime.StepSeconds(0.3);
+        var settled = (model.LocalPosition, model.LocalRotation, leg.LocalRotation);
+        _runtime.StepSeconds(0.7);
+
+        Assert.InRange(peak, 88f, 100f);                  // down on its side, hard
+        Assert.True(peak - afterPeakLow > 5f, "no rock back after the landing");
+        Assert.True(legHigh - legLow > 10f, "the legs never kicked");
+        Assert.InRange(roll, 80f, 88f);
+        Assert.Equal(settled, (model.LocalPosition, model.LocalRotation, leg.LocalRotation));
+    }
+
+    // Degrees the model is rolled about its forward axis, and a leg swung about its side axis.
+    private static float Roll(Transform t)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, t.LocalRotation);
+        return MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    private static float Pitch(Transform t)
+    {
+        var down = Vector3.Transform(-Vector3.UnitY, t.LocalRotation);
+        return MathF.Atan2(down.Z, -down.Y) * 180f / MathF.PI;
+    }
+
+    [Fact]
     public void Attack_WhileCharging_PlaysAWholeStrideThenReturnsToTheGait()
     {
         var (_, motor, actions) = Spawn();
@@ -174,5 +221,36 @@ public sealed class BullPrefabTests
         Assert.Equal(BullControllers.RunState, motor.anim.CurrentStateName);
         Assert.Equal(1.45f, motor.GetMoveSpeedMultiplier());
         Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Message);
+    }
+
+    public static TheoryData<float, bool> Brushes => new()
+    {
+        // how far to the side of the bull's path a crate's near face stands, whether the charge counts
+        { 0.55f, true },  // past the old capsule and head, within the shoulders and horns
+        { 0.2f, true },
+        { 0.45f, true },
+        { 0.5f, true },
+        { 0.75f, false }, // clear of the front: the bull goes by
+    };
+
+    [Theory]
+    [MemberData(nameof(Brushes))]
+    public void ChargingPast_ACrateTheBullsFrontBrushes_CountsAsAnImpact(float nearFace, bool counts)
+    {
+        var bull = BullPrefab.Create(_runtime, 0);
+        bull.AddComponent<Hornstorm.Game.Rampage.DragOponent>();
+        const float size = 0.6f;
+        var crate = _runtime.CreateObject("Crate");
+        crate.Layer = GameLayers.Collison;
+        crate.Transform.Position = new Vector3(nearFace + size * 0.5f, size * 0.5f, 4f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(size);
+        var receiver = crate.AddComponent<Hornstorm.Game.Rampage.CollisonScript>();
+        _runtime.StepSeconds(0.5);
+
+        Input.SetVirtualAxis(InputSystem.Vertical, 1f);
+        _runtime.StepSeconds(2.0);
+
+        Assert.True(bull.Transform.Position.Z > 6f, "the bull should have gone past the crate");
+        Assert.Equal(counts ? 1 : 0, receiver.StopOnce);
     }
 }

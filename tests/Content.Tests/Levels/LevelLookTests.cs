@@ -23,7 +23,7 @@ public class LevelLookTests
     public void CityCamera_StaysOffTheFacades_AndBelowNoAwning()
     {
         var run = new LevelRun(LevelRun.CityScene, autopilot: false);
-        var bounds = run.Runtime.Query.MainCamera!.Object.GetComponent<CameraBounds>()!;
+        var bounds = run.Runtime.Query.MainCamera!.GetComponent<FollowCamera>()!.Bounds!.Value;
         float facade = CityScene.RoadHalfWidth + CityScene.SidewalkWidth;
         Assert.True(bounds.Max.X <= facade - 2f && bounds.Min.X >= -(facade - 2f), $"camera may go to x = {bounds.Max.X}");
 

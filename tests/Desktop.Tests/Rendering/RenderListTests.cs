@@ -44,6 +44,32 @@ public class RenderListTests
     }
 
     [Fact]
+    public void HandOver_ToALevelCamera_AndBack_MovesTheViewAndTheMainCameraWithIt()
+    {
+        var main = AddCamera("Main", RenderList.MainCameraTag);
+        var level = AddCamera("Level");
+        var other = AddCamera("Other");
+        level.Object.SetActive(false);
+
+        var previous = CameraHandOver.MakeMain(_runtime, level);
+        _list.Build(_runtime, 1f);
+
+        Assert.Same(main, previous);
+        Assert.Same(level, _list.Camera);
+        Assert.Same(level, _runtime.Query.MainCamera);
+        Assert.False(main.Enabled);
+        Assert.True(other.Enabled);
+
+        Assert.Same(level, CameraHandOver.MakeMain(_runtime, main));
+        _list.Build(_runtime, 1f);
+        Assert.Same(main, _list.Camera);
+        Assert.Same(main, _runtime.Query.MainCamera);
+        Assert.False(level.Enabled);
+        Assert.Equal("Untagged", level.Object.Tag);
+        Assert.Null(CameraHandOver.MakeMain(_runtime, main));
+    }
+
+    [Fact]
     public void Build_Shapes_AreBatchedByMeshAndInactiveOrDisabledOnesSkipped()
     {
         AddShape(ShapeKind.Cube, Vector3.One);
@@ -119,6 +145,28 @@ public class RenderListTests
         Assert.Equal(diameter, disc.World.M11, 3);
         Assert.Equal(3f, disc.World.M41, 3);
         Assert.Equal(-1f, disc.World.M43, 3);
+    }
+
+    [Fact]
+    public void Build_BlobShadowOverATerrain_LiesOnItsSlope()
+    {
+        var ground = _runtime.CreateObject("Terrain");
+        ground.Transform.Position = new Vector3(0f, 1f, 0f);
+        var terrain = ground.AddComponent<Hornstorm.Platform.Landscape.Terrain>();
+        terrain.Field = Hornstorm.Platform.Landscape.HeightField.Sample(10, 10, 2f, (x, z) => 0.5f * x);
+        var o = _runtime.CreateObject("Cow");
+        o.Transform.Position = new Vector3(3f, terrain.HeightAt(3f, 2f) + 1f, 2f);
+        var shadow = o.AddComponent<BlobShadow>();
+        shadow.FadeHeight = 4f;
+
+        _list.Build(_runtime, 1f);
+
+        var disc = Assert.Single(_list.Shadows.Items.ToArray());
+        var up = Vector3.Normalize(new Vector3(disc.World.M21, disc.World.M22, disc.World.M23));
+        Assert.True(Vector3.Distance(terrain.NormalAt(3f, 2f), up) < 1e-4f, $"the disc faces {up}");
+        Assert.Equal(terrain.HeightAt(3f, 2f), disc.World.M42, 0.03f);
+        // A metre above the slope fades it by a quarter of its fade height.
+        Assert.Equal(shadow.Opacity * 0.75f, disc.Color.Af, 0.01f);
     }
 
     [Fact]

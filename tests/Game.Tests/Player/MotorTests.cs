@@ -158,6 +158,46 @@ public sealed class MotorTests : GameFixture
         Assert.True(Vector3.Distance(Vector3.UnitY, rig.Motor.m_GroundNormal) < 1e-4f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFullJump_LandsOnTheGround_AndStaysLanded(bool jungle)
+    {
+        var (lowest, flickers, apex, rest) = jungle
+            ? FullJump(new BullRig<ThirdPersonCharacter>(Runtime))
+            : FullJump(new BullRig<ThirdPersonCharacter12>(Runtime));
+
+        Assert.True(apex > 3f, $"apex {apex}");
+        Assert.True(lowest > rest - 0.03f, $"sank to {lowest} from a rest at {rest}");
+        Assert.Equal(0, flickers);
+    }
+
+    // Jumps while walking and follows the bull down: its lowest point after touching down, how many ticks
+    // it called itself airborne after its first landed tick, its highest point and where it rests.
+    private static (float Lowest, int Flickers, float Apex, float Resting) FullJump<T>(BullRig<T> rig) where T : BullMotor, new()
+    {
+        rig.Settle();
+        float rest = rig.Position.Y;
+        rig.Drive(Vector3.UnitZ, jump: true);
+        rig.StepTicks(1);
+        rig.Drive(Vector3.UnitZ);
+        float apex = rest, lowest = float.PositiveInfinity;
+        int flickers = 0;
+        bool landed = false, left = false;
+        for (int tick = 0; tick < 120; tick++)
+        {
+            rig.StepTicks(1);
+            apex = MathF.Max(apex, rig.Position.Y);
+            left |= !rig.Motor.m_IsGrounded;
+            if (left && rig.Motor.m_IsGrounded) landed = true;
+            if (!landed) continue;
+            lowest = MathF.Min(lowest, rig.Position.Y);
+            if (!rig.Motor.m_IsGrounded) flickers++;
+        }
+        Assert.True(landed);
+        return (lowest, flickers, apex, rest);
+    }
+
     [Fact]
     public void Jump_RayLengthRightAfterJump_DiffersByMember()
     {

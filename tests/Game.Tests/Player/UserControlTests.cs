@@ -212,4 +212,76 @@ public sealed class UserControlTests : GameFixture
         rig.StepTicks(1);
         Assert.Equal(Vector3.UnitX, control.m_Move);
     }
+
+    private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * 180f / MathF.PI;
+
+    private static float YawDelta(float from, float to) => (to - from + 540f) % 360f - 180f;
+
+    public static TheoryData<float, float> Sticks => new()
+    {
+        // h, v: a key alone, two keys, straight back, a gentle stick, straight on
+        { 1f, 0f }, { -1f, 0f }, { 1f, 1f }, { -1f, 1f }, { 0f, -1f }, { 0.3f, 1f }, { 0f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sticks))]
+    public void Turn_NoStickTurnsTheBullFasterThanTheCap_AndAGentleOneAsTheMotorWould(float h, float v)
+    {
+        var (rig, control, _) = Build<ThirdPersonCharacter12, ThirdPersonUserControl12>();
+        rig.Settle();
+        var motor = rig.Motor;
+        var local = Vector3.Normalize(new Vector3(h, 0f, v)); // the camera looks along the bull's facing
+        float angle = MathF.Atan2(local.X, local.Z);
+        float forward = Math.Clamp(local.Z, 0f, 1f);
+        float natural = angle * (motor.m_StationaryTurnSpeed + (motor.m_MovingTurnSpeed - motor.m_StationaryTurnSpeed) * forward) * GameTime.FixedStep;
+        float cap = control.MaxTurnRate * GameTime.FixedStep;
+        // Straight back turns right; anything beyond the cap turns at it, on the side of the stick.
+        float expected = MathF.Abs(natural) > cap || v < 0f ? (h < 0f ? -cap : cap) : natural;
+
+        float before = Yaw(rig.Bull.Transform);
+        Hold(Input, h, v);
+        rig.StepTicks(1);
+
+        float turned = YawDelta(before, Yaw(rig.Bull.Transform));
+        Assert.Equal(expected, turned, 2);
+        Assert.True(MathF.Abs(turned) <= cap + 1e-3f);
+    }
+
+    [Fact]
+    public void Turn_AKeyHeldForOneFrameWithoutAPhysicsTick_StillTurnsTheBullByOneTick()
+    {
+        var (rig, control, _) = Build<ThirdPersonCharacter12, ThirdPersonUserControl12>();
+        rig.Settle();
+        float before = Yaw(rig.Bull.Transform);
+
+        Hold(Input, 1f, 0f);
+        Runtime.Step(0.01f); // half a fixed step: no physics tick sees the key
+        Hold(Input, 0f, 0f);
+        Assert.Equal(before, Yaw(rig.Bull.Transform));
+        rig.StepTicks(3);
+
+        Assert.Equal(control.MaxTurnRate * GameTime.FixedStep, YawDelta(before, Yaw(rig.Bull.Transform)), 2);
+    }
+
+    [Fact]
+    public void Move_WithAFollowCameraStillSwinging_ForwardKeepsTheBullsNewHeading()
+    {
+        var (rig, control, _) = Build<ThirdPersonCharacter12, ThirdPersonUserControl12>(camera: false);
+        var cam = AddCamera(BehindAndAbove, Vector3.Zero);
+        var follow = cam.AddComponent<FollowCamera>();
+        follow.Target = rig.Bull.Transform;
+        follow.RotationSmoothing = 1f; // slow, so the camera is still well off the bull's back
+        rig.Settle();
+        rig.Bull.Transform.EulerAngles = new Vector3(0f, 70f, 0f);
+        rig.StepTicks(2);
+        Assert.True(Vector3.Dot(BullUserControl<ThirdPersonCharacter12>.Flatten(cam.Transform.Forward), rig.Bull.Transform.Forward) < 0.9f,
+            "the camera should still be swinging");
+
+        float before = Yaw(rig.Bull.Transform);
+        Hold(Input, 0f, 1f);
+        rig.StepTicks(10);
+
+        Assert.Equal(before, Yaw(rig.Bull.Transform), 1);
+        Assert.True(Vector3.Distance(rig.Bull.Transform.Forward, control.m_CamForward) < 1e-3f);
+    }
 }

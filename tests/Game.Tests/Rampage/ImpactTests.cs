@@ -183,6 +183,84 @@ public sealed class ImpactTests : RampageFixture
         Assert.True(body.Velocity.Z > 0f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(35f, 0f, false)]
+    [InlineData(35f, 360f, false)]
+    [InlineData(35f, 360f, true)]
+    public void TheLift_TipsThePushUpWithoutChangingItsLength_AndTheTumbleTurnsItOverUnlessFrozen(float lift, float tumble, bool frozen)
+    {
+        LoadLevel(quota: 10, extra: r => AddBoosters(r, 5));
+        Motor.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        var crate = Knockable(force: 50f);
+        crate.PushLift = lift;
+        crate.Tumble = tumble;
+        crate.IfRotationFreeze = frozen;
+
+        Hit(crate);
+        Runtime.Step(Frame);
+
+        var body = crate.GetComponent<RigidBody>()!;
+        float speed = PushSpeed(50f);
+        float rad = lift * MathF.PI / 180f;
+        // Facing +X: the push runs along +X, tipped up by the lift.
+        Assert.Equal(speed * MathF.Cos(rad), body.Velocity.X, 2);
+        Assert.Equal(speed * MathF.Sin(rad), body.Velocity.Y, 2);
+        Assert.Equal(0f, body.Velocity.Z, 2);
+        Assert.Equal(50f, Meter.AppliedForceMagnitude, 3);
+        Assert.Equal(0.1f, DragOponent.divider, 5);
+        // Top over toward +X: a turn about -Z.
+        float spin = frozen ? 0f : -tumble * MathF.PI / 180f;
+        Assert.Equal(spin, body.AngularVelocity.Z, 1);
+        Assert.Equal(0f, body.AngularVelocity.X, 2);
+    }
+
+    [Theory]
+    [InlineData(true, true, 0)]
+    [InlineData(false, true, 1)]
+    [InlineData(true, false, 1)]
+    [InlineData(false, false, 2)]
+    public void AMissingEffectTemplateOrCoinLabel_IsOneWarningNamingTheThing(bool template, bool label, int warnings)
+    {
+        LoadLevel(stadium: false);
+        var crate = Knockable("paying crate", tag: DragOponent.CoinsTag);
+        if (template) crate.VfxTemplate = Runtime.CreateTemplate("Debris");
+        if (label) crate.CoinText = Runtime.CreateObject("label", crate.Object);
+        crate.CoinText?.AddComponent<UiText>();
+
+        Hit(crate);
+        Hit(crate);
+        StepSeconds(0.1);
+
+        var warned = LogSink.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
+        Assert.Equal(warnings, warned.Count);
+        Assert.All(warned, w => Assert.Contains("'paying crate'", w, StringComparison.Ordinal));
+        Assert.Equal(!template, warned.Any(w => w.Contains("effect template", StringComparison.Ordinal)));
+        Assert.Equal(!label, warned.Any(w => w.Contains("coin label", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 50f)]        // no booster taken, no limit: the whole push
+    [InlineData(5, 0f, 550f)]       // every booster taken: eleven times the push
+    [InlineData(5, 14f, 550f)]      // the same push held to the launch limit
+    [InlineData(0, 14f, 50f)]       // a push under the limit is left alone
+    public void TheLaunchLimit_HoldsTheKnockedSpeed_AndTheMeterStillReadsTheWholePush(int taken, float limit, float applied)
+    {
+        var placed = new List<Booster>();
+        LoadLevel(quota: 10, extra: r => placed.AddRange(AddBoosters(r, 5)));
+        for (int i = 0; i < taken; i++) placed[i].OnTriggerEnter(BullCollider);
+        var crate = Knockable(force: 50f);
+        crate.MaxLaunchSpeed = limit;
+
+        Hit(crate);
+        Runtime.Step(Frame);
+
+        Assert.Equal(applied, Meter.AppliedForceMagnitude, 2);
+        float speed = crate.GetComponent<RigidBody>()!.Velocity.Length();
+        float whole = PushSpeed(applied);
+        Assert.Equal(limit > 0f ? MathF.Min(whole, limit) : whole, speed, 1);
+    }
+
     private CollisonScript Person(string name)
     {
         var person = Knockable(name);

@@ -284,6 +284,72 @@ public sealed class PhysicsCallbackTests
         Assert.Equal(("enter", (Collider)awning), entry);
     }
 
+    /// <summary>Writes every callback its object receives into one list shared by the whole scene, as "self<-other".</summary>
+    private sealed class OrderProbe : Component, IContactHandler, ITriggerHandler
+    {
+        public List<string> Heard = null!;
+
+        public void OnContactBegin(in Contact contact) => Heard.Add($"{Object.Name}<-{contact.OtherObject.Name}");
+        public void OnTriggerEnter(Collider other) => Heard.Add($"{Object.Name} enter {other.Object.Name}");
+        public void OnTriggerExit(Collider other) => Heard.Add($"{Object.Name} exit {other.Object.Name}");
+    }
+
+    // Made in this order, placed in a shuffled one, so that where they stand says nothing about when they were made.
+    private static readonly int[] Shuffled = [7, 2, 11, 0, 9, 4, 1, 10, 5, 8, 3, 6];
+
+    [Fact]
+    public void Contacts_BeginningInOneStep_ReachHandlersInTheOrderTheCollidersWereMade()
+    {
+        var s = new PhysicsScene();
+        var heard = new List<string>();
+        s.Ground().Object.AddComponent<OrderProbe>().Heard = heard;
+        for (int i = 0; i < Shuffled.Length; i++)
+        {
+            var box = s.Dynamic<BoxCollider>($"box{i}", new Vector3(2f * Shuffled[i] - 11f, 1.5f, 3f * (Shuffled[i] % 3)));
+            box.Object.AddComponent<OrderProbe>().Heard = heard;
+        }
+
+        s.Seconds(1.5);
+
+        // All land in the same step; each touch goes first to the older side, the ground.
+        var expected = Enumerable.Range(0, Shuffled.Length).SelectMany(i => new[] { $"ground<-box{i}", $"box{i}<-ground" });
+        Assert.Equal(expected, heard);
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(TriggerTracker.ScanLimit + 6)] // enough moved at once that the pass searches the tree instead
+    public void Triggers_CrossedInOneStep_EntriesThenExitsInTheOrderTheCollidersWereMade(int walkers)
+    {
+        var s = new PhysicsScene();
+        var heard = new List<string>();
+        var zone = s.Static<BoxCollider>("zone", Vector3.Zero);
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(40f, 2f, 40f);
+        zone.Object.AddComponent<OrderProbe>().Heard = heard;
+        // People walked by code: colliders without bodies, all moved in the same frame.
+        var people = new List<SphereCollider>();
+        for (int i = 0; i < walkers; i++) people.Add(s.Static<SphereCollider>($"p{i}", new Vector3(100f + i, 0f, 0f)));
+        var lingerer = s.Static<SphereCollider>("lingerer", new Vector3(0f, 0f, 30f));
+        s.Steps(1);
+        heard.Clear();
+
+        for (int i = 0; i < walkers; i++)
+        {
+            int spot = i < Shuffled.Length ? Shuffled[i] : i;
+            people[i].Transform.Position = new Vector3(1.5f * (spot % 24) - 18f, 0f, 1.5f * (spot / 24) - 18f);
+        }
+        s.Steps(1);
+        Assert.Equal(Enumerable.Range(0, walkers).Select(i => $"zone enter p{i}"), heard);
+
+        // One walks in while all the others walk out: the entry comes first, then the exits, oldest first.
+        heard.Clear();
+        for (int i = 0; i < walkers; i++) people[i].Transform.Position = new Vector3(100f + i, 0f, 0f);
+        lingerer.Transform.Position = new Vector3(0f, 0f, 18f);
+        s.Steps(1);
+        Assert.Equal(Enumerable.Range(0, walkers).Select(i => $"zone exit p{i}").Prepend("zone enter lingerer"), heard);
+    }
+
     [Fact]
     public void Handlers_OnDisabledComponents_AreNotCalled()
     {
@@ -300,5 +366,32 @@ public sealed class PhysicsCallbackTests
 
         Assert.Empty(probe.Triggers);
         Assert.Equal(1, s.World.TriggerPairCount);
+    }
+
+    public static TheoryData<float, int> Brushes => new()
+    {
+        // how far a sliding ball's side reaches into a post's side (negative: a gap), contacts raised
+        { 0.03f, 1 },
+        { 0.15f, 1 },
+        { -0.1f, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Brushes))]
+    public void Contact_ABallGlancingOffAPostAtSpeed_IsReportedOnce_AndAMissIsNot(float overlap, int expected)
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector3.Zero;
+        var post = scene.Static<BoxCollider>("post", new Vector3(0.5f + 0.5f - overlap, 0f, 4f));
+        post.Size = Vector3.One;
+        var ball = scene.Dynamic<SphereCollider>("ball", Vector3.Zero, s => s.Radius = 0.5f);
+        var probe = ball.Object.AddComponent<PhysicsProbe>();
+        scene.Steps(1);
+        ball.Velocity = new Vector3(0f, 0f, 8f);
+
+        scene.Seconds(1.5);
+
+        Assert.True(ball.Transform.Position.Z > 6f, "the ball should have slid past");
+        Assert.Equal(expected, probe.Contacts.Count(c => c.Other == post));
     }
 }

@@ -3,7 +3,7 @@ using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Platform.Tests.Core;
 
-public sealed class VectorsTests
+public sealed class VectorGlideTests
 {
     public static TheoryData<Vector3, Vector3, float, Vector3> Cases => new()
     {
@@ -22,7 +22,7 @@ public sealed class VectorsTests
     [MemberData(nameof(Cases))]
     public void Slerp_TurnsTheDirection_AndLerpsTheLength(Vector3 from, Vector3 to, float t, Vector3 expected)
     {
-        var got = Vectors.Slerp(from, to, t);
+        var got = VectorMath.Slerp(from, to, t);
         Assert.True(Vector3.Distance(expected, got) < 1e-4f, $"got {got}, expected {expected}");
     }
 
@@ -30,7 +30,7 @@ public sealed class VectorsTests
     public void Slerp_OppositeDirections_PassesRoundAtRightAngles()
     {
         var from = new Vector3(2f, 0f, 0f);
-        var half = Vectors.Slerp(from, -from, 0.5f);
+        var half = VectorMath.Slerp(from, -from, 0.5f);
         Assert.Equal(2f, half.Length(), 4);
         Assert.Equal(0f, Vector3.Dot(half, from), 4);
     }
