@@ -1,77 +1,154 @@
 using System.Numerics;
-using Hornstorm.Content.Models;
+using Hornstorm.Content.Scenes;
 using Hornstorm.Game;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Physics;
+using Hornstorm.Platform.Landscape;
 using Hornstorm.Platform.Rendering;
-using static Hornstorm.Content.Models.ShapeParts;
 
 namespace Hornstorm.Content.Jungle;
 
 /// <summary>
-/// The land all ten glades stand on: solid ground, lighter clearings, ochre paths between neighbouring
-/// glades, the river between the two rows with its ford, and trees and rocks round the clearings. The
-/// one place the ground is made, so that a shaped terrain can replace the flat one without touching the levels.
+/// The land all ten glades stand on: one terrain of gentle hills, flat clearings where the levels stand,
+/// the river between the two rows with a shallow ford below every glade, ochre paths along the rows and
+/// down to the fords, a hollow for the pond of one glade, and trees, bushes, rocks and tufts everywhere
+/// the paths and clearings leave free. The one place the ground is made.
 /// </summary>
 public static class JungleGround
 {
-    public const float Size = 700f;
-    public static readonly ColorRgba Grass = new(0.2f, 0.42f, 0.16f);
-    public static readonly ColorRgba Clearing = new(0.36f, 0.56f, 0.22f);
-    public static readonly ColorRgba Path = new(0.72f, 0.56f, 0.3f);
-    public static readonly ColorRgba River = new(0.16f, 0.66f, 0.7f);
+    public const float CellSize = 4f;
+    /// <summary>Height of the river's and the pond's surface.</summary>
+    public const float WaterLevel = -0.6f;
+    public const int VegetationPieces = 1600;
 
-    private static readonly ColorRgba[] Leaves =
-        [new(0.12f, 0.38f, 0.16f), new(0.2f, 0.46f, 0.14f), new(0.1f, 0.32f, 0.2f), new(0.28f, 0.5f, 0.16f)];
+    private const float Margin = 70f;
+    private const float RiverHalfWidth = 5f;
+    private const float BankWidth = 7f;
+    private const float PathHalfWidth = 2.2f;
 
-    /// <summary>Builds the ground for glades centred at <paramref name="glades"/>; <paramref name="riverZ"/> is where the river runs (along X).</summary>
-    public static SceneObject Build(GameRuntime runtime, IReadOnlyList<Vector3> glades, float riverZ, float gladeRadius)
+    private static readonly ColorRgba Grass = new(0.2f, 0.44f, 0.17f);
+    private static readonly ColorRgba DeepGreen = new(0.1f, 0.32f, 0.14f);
+    private static readonly ColorRgba Clearing = new(0.34f, 0.55f, 0.2f);
+    private static readonly ColorRgba Ochre = new(0.74f, 0.54f, 0.24f);
+    private static readonly ColorRgba Sand = new(0.66f, 0.58f, 0.38f);
+    private static readonly ColorRgba Bed = new(0.33f, 0.38f, 0.28f);
+    private static readonly ColorRgba Turquoise = new(0.12f, 0.62f, 0.64f, 0.62f);
+
+    /// <summary>
+    /// Builds the ground for glades centred at <paramref name="glades"/> (flat within <paramref name="gladeRadius"/>),
+    /// the river along X at <paramref name="riverZ"/>, and a pond hollow at <paramref name="pond"/>.
+    /// </summary>
+    public static Terrain Build(GameRuntime runtime, IReadOnlyList<Vector3> glades, float riverZ, float gladeRadius, Vector3 pond, float pondRadius)
     {
-        var ground = runtime.CreateObject("Ground");
-        ground.Layer = GameLayers.Ground;
-        Part(ground, "Surface", ShapeKind.Cube, new Vector3(0f, -0.25f, 0f), new Vector3(Size, 0.5f, Size), Grass);
-        ground.AddComponent<GroundCollider>();
-
-        var scenery = runtime.CreateObject("Scenery");
-        // The river sits a hair above the grass (it is drawn, not walked round): the bull wades the ford.
-        Part(scenery, "River", ShapeKind.Cube, new Vector3(0f, 0.01f, riverZ), new Vector3(Size, 0.02f, 9f), River);
-        for (int i = 0; i < glades.Count; i++)
+        var land = new Land(glades, riverZ, gladeRadius, pond, pondRadius);
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var g in glades)
         {
-            var c = glades[i];
-            Part(scenery, "Clearing" + i, ShapeKind.Cylinder, new Vector3(c.X, 0.015f, c.Z), new Vector3(gladeRadius * 2f, 0.02f, gladeRadius * 2f), Clearing);
-            if (i + 1 < glades.Count && MathF.Abs(glades[i + 1].Z - c.Z) < 1f) PathBetween(scenery, "Path" + i, c, glades[i + 1]);
-            if (i + 5 < glades.Count) PathBetween(scenery, "Ford" + i, c, glades[i + 5]);
-            Edge(runtime, scenery, c, gladeRadius, i);
+            minX = MathF.Min(minX, g.X); maxX = MathF.Max(maxX, g.X);
+            minZ = MathF.Min(minZ, g.Z); maxZ = MathF.Max(maxZ, g.Z);
         }
-        return ground;
+        var centre = new Vector3((minX + maxX) * 0.5f, 0f, (minZ + maxZ) * 0.5f);
+        int cellsX = (int)MathF.Ceiling((maxX - minX + 2f * Margin) / CellSize);
+        int cellsZ = (int)MathF.Ceiling((maxZ - minZ + 2f * Margin) / CellSize);
+
+        var o = runtime.CreateObject("Terrain");
+        o.Layer = GameLayers.Ground;
+        o.Transform.Position = centre;
+        var terrain = o.AddComponent<Terrain>();
+        var field = HeightField.Sample(cellsX, cellsZ, CellSize, (x, z) => land.Height(x + centre.X, z + centre.Z));
+        for (int z = 0; z <= cellsZ; z++)
+        for (int x = 0; x <= cellsX; x++)
+        {
+            var p = field.Corner(x, z);
+            field.SetColor(x, z, land.Color(p.X + centre.X, p.Y, p.Z + centre.Z));
+        }
+        terrain.Field = field;
+        terrain.AddCollider();
+
+        var water = runtime.CreateObject("Water");
+        Surface(water, "River", new Vector3(centre.X, WaterLevel, riverZ), new Vector3(field.SizeX, 1f, (RiverHalfWidth + 3f) * 2f));
+        Surface(water, "Pond", pond with { Y = WaterLevel + 0.55f }, new Vector3(pondRadius * 2.3f, 1f, pondRadius * 2.3f));
+        Vegetation.Scatter(runtime, terrain, VegetationPieces, land.IsOpen, seed: 21);
+        return terrain;
     }
 
-    private static void PathBetween(SceneObject parent, string name, Vector3 a, Vector3 b)
+    private static void Surface(SceneObject parent, string name, Vector3 centre, Vector3 size)
     {
-        var mid = (a + b) * 0.5f;
-        var d = b - a;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        Part(parent, name, ShapeKind.Cube, new Vector3(mid.X, 0.02f, mid.Z), new Vector3(4f, 0.02f, d.Length()), Path, new Vector3(0f, yaw, 0f));
+        var o = parent.Runtime.CreateObject(name, parent);
+        o.Transform.LocalPosition = centre;
+        o.Transform.LocalScale = size;
+        var shape = o.AddComponent<Shape>();
+        shape.Kind = ShapeKind.Water;
+        shape.Color = Turquoise;
     }
 
-    // Trees in a ragged ring round the clearing, leaving gaps where the paths leave, and a few rocks.
-    private static void Edge(GameRuntime runtime, SceneObject parent, Vector3 center, float radius, int glade)
+    /// <summary>The shape of the land, in world coordinates.</summary>
+    private sealed class Land(IReadOnlyList<Vector3> glades, float riverZ, float gladeRadius, Vector3 pond, float pondRadius)
     {
-        const int trees = 9;
-        for (int t = 0; t < trees; t++)
+        private static float Hills(float x, float z)
         {
-            float a = (t + 0.5f) * MathF.Tau / trees + glade * 0.37f;
-            // Gaps east, west, north and south, where paths and the ford come in.
-            if (MathF.Abs(MathF.Sin(a)) < 0.2f || MathF.Abs(MathF.Cos(a)) < 0.2f) continue;
-            float r = radius + 3f + (t * 7 + glade * 3) % 5;
-            var at = new Vector3(center.X + MathF.Cos(a) * r, 0f, center.Z + MathF.Sin(a) * r);
-            PropBuilder.Tree(runtime, at, Leaves[(t + glade) % Leaves.Length], 6f + (t + glade) % 4 * 1.5f, parent);
+            float broad = PerlinNoise.Sample(x / 70f + 3.1f, z / 70f + 7.7f);
+            float fine = PerlinNoise.Sample(x / 23f + 11.3f, z / 23f + 2.9f);
+            return 0.8f + 6f * broad + 2f * fine;
         }
-        for (int k = 0; k < 3; k++)
+
+        /// <summary>How far the point lies from the nearest glade's centre.</summary>
+        private float GladeDistance(float x, float z)
         {
-            float a = k * 2.1f + glade;
-            var at = new Vector3(center.X + MathF.Cos(a) * (radius - 2f), 0f, center.Z + MathF.Sin(a) * (radius - 2f));
-            PropBuilder.Rock(runtime, at, new Vector3(1.4f + k * 0.4f, 0.9f + k * 0.3f, 1.2f), k * 40f, parent);
+            float best = float.MaxValue;
+            foreach (var g in glades) best = MathF.Min(best, Vector2.Distance(new Vector2(x, z), new Vector2(g.X, g.Z)));
+            return best;
+        }
+
+        /// <summary>How far the point lies from the nearest path: along each row of glades, and down from each glade to its ford.</summary>
+        public float PathDistance(float x, float z)
+        {
+            float best = float.MaxValue;
+            foreach (var g in glades)
+            {
+                best = MathF.Min(best, MathF.Abs(z - g.Z));
+                float fromZ = MathF.Min(g.Z, riverZ), toZ = MathF.Max(g.Z, riverZ);
+                if (z >= fromZ && z <= toZ) best = MathF.Min(best, MathF.Abs(x - g.X));
+            }
+            return best;
+        }
+
+        public float Height(float x, float z)
+        {
+            float h = Hills(x, z);
+            // Paths run level enough to walk, and the clearings are flat for the level's pieces.
+            h = Lerp(h, MathF.Min(h, 1.2f), Smooth(8f, PathHalfWidth, PathDistance(x, z)));
+            h = Lerp(h, 0f, Smooth(gladeRadius + 14f, gladeRadius, GladeDistance(x, z)));
+            float river = MathF.Abs(z - riverZ);
+            float ford = 0f;
+            foreach (var g in glades) ford = MathF.Max(ford, Smooth(9f, 3f, MathF.Abs(x - g.X)));
+            float bed = Lerp(-1.8f, WaterLevel - 0.2f, ford);
+            h = Lerp(h, bed, Smooth(RiverHalfWidth + BankWidth, RiverHalfWidth - 1f, river));
+            float hollow = Vector2.Distance(new Vector2(x, z), new Vector2(pond.X, pond.Z));
+            return Lerp(h, -0.8f, Smooth(pondRadius + 3f, pondRadius - 2f, hollow));
+        }
+
+        public ColorRgba Color(float x, float y, float z)
+        {
+            float mottle = PerlinNoise.Sample(x / 9f + 40f, z / 9f + 17f);
+            var color = ColorRgba.Lerp(DeepGreen, Grass, mottle * 1.4f - 0.2f);
+            color = ColorRgba.Lerp(color, Clearing, Smooth(gladeRadius + 4f, gladeRadius - 6f, GladeDistance(x, z)));
+            if (y < WaterLevel + 0.5f) color = ColorRgba.Lerp(Sand, Bed, (WaterLevel + 0.5f - y) / 1.2f);
+            else if (y < WaterLevel + 1.2f) color = ColorRgba.Lerp(color, Sand, (WaterLevel + 1.2f - y) / 0.7f);
+            float path = PathDistance(x, z);
+            if (path < PathHalfWidth + 1.5f && y > WaterLevel + 0.3f) color = ColorRgba.Lerp(color, Ochre, Smooth(PathHalfWidth + 1.5f, PathHalfWidth - 0.5f, path));
+            return color;
+        }
+
+        /// <summary>Vegetation keeps off the clearings, the paths and the water.</summary>
+        public bool IsOpen(float x, float z, float height) =>
+            height > WaterLevel + 0.8f && GladeDistance(x, z) > gladeRadius + 3f && PathDistance(x, z) > PathHalfWidth + 1.5f;
+
+        private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+
+        private static float Smooth(float from, float to, float value)
+        {
+            float t = Math.Clamp((value - from) / (to - from), 0f, 1f);
+            return t * t * (3f - 2f * t);
         }
     }
 }

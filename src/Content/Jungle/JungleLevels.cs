@@ -30,7 +30,11 @@ public static class JungleLevels
     private static readonly ColorRgba WaterColor = new(0.2f, 0.72f, 0.78f);
 
     /// <summary>A level root at a glade, with its start point (facing into the glade) and its walkable ground.</summary>
-    public static (SceneObject Root, SceneObject Start) LevelRoot(GameRuntime runtime, int level, Vector3 center, float radius)
+    /// <summary>Where the thirsty cow's pond lies, from her glade's centre (the ground has its hollow there).</summary>
+    public static readonly Vector3 PondOffset = new(14f, -1f, 6f);
+    public const float PondRadius = 5.5f;
+
+    public static (SceneObject Root, SceneObject Start) LevelRoot(GameRuntime runtime, int level, Vector3 center, float radius, IGroundHeight ground)
     {
         var root = runtime.CreateObject("Level" + level);
         root.Transform.Position = center;
@@ -38,7 +42,7 @@ public static class JungleLevels
         start.Transform.LocalPosition = StartOffset;
         start.AddComponent<LevelPlayerTransform>();
         var walk = runtime.CreateObject("Walkable", root);
-        walk.AddComponent(new NavGround { Size = new Vector3(radius * 2.4f, 0f, radius * 2.4f), Area = NavAreas.Walkable });
+        walk.AddComponent(new NavGround { Size = new Vector3(radius * 2.4f, 0f, radius * 2.4f), Area = NavAreas.Walkable, Heights = ground });
         return (root, start);
     }
 
@@ -110,11 +114,10 @@ public static class JungleLevels
     /// <summary>The pond, the calf's home with the calf and its run, the thirsty cow and the homecoming camera.</summary>
     public static level5cow PondAndHome(GameRuntime runtime, SceneObject root, JungleHud hud, SceneObject mainCamera)
     {
-        var pond = Root(runtime, PondName, new Vector3(14f, 0f, 6f), 0f, root);
+        // The water itself is the ground's: a hollow with its surface in it.
+        var pond = Root(runtime, PondName, PondOffset, 0f, root);
         pond.Tag = level5cow.WaterTag;
-        Part(pond, "Water", ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(11f, 0.04f, 9f), WaterColor, glow: 0.15f);
-        Part(pond, "Bank", ShapeKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(13f, 0.03f, 11f), new ColorRgba(0.5f, 0.44f, 0.3f));
-        Trigger(pond, new Vector3(11f, 2f, 9f));
+        Trigger(pond, new Vector3(PondRadius * 2f, 3f, PondRadius * 2f));
 
         var home = Root(runtime, HomeName, new Vector3(-14f, 0f, 12f), 30f, root);
         home.Tag = level5cow.HomeTag;

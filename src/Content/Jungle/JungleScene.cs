@@ -62,7 +62,7 @@ public static class JungleScene
         var mainCamera = SceneBasics.AddMainCamera(runtime, start + new Vector3(0f, 3f, -7f), start + new Vector3(0f, 1f, 0f), fieldOfView: 58f).Object;
         var glades = new Vector3[LevelCount];
         for (int i = 0; i < glades.Length; i++) glades[i] = GladeCenter(i);
-        JungleGround.Build(runtime, glades, RowSpacing * 0.5f, GladeRadius);
+        var ground = JungleGround.Build(runtime, glades, RowSpacing * 0.5f, GladeRadius, GladeCenter(4) + JungleLevels.PondOffset, JungleLevels.PondRadius);
         // Levels started straight from the command line have no facade from the opening scene.
         runtime.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
 
@@ -84,7 +84,7 @@ public static class JungleScene
         var starts = new SceneObject?[LevelCount];
         for (int i = 0; i < LevelCount; i++)
         {
-            var (root, spot) = JungleLevels.LevelRoot(runtime, i, glades[i], GladeRadius);
+            var (root, spot) = JungleLevels.LevelRoot(runtime, i, glades[i], GladeRadius, ground);
             roots[i] = root;
             starts[i] = spot;
             switch (i)
