@@ -18,6 +18,8 @@ public static class JungleGround
     public const float CellSize = 4f;
     /// <summary>Height of the river's and the pond's surface.</summary>
     public const float WaterLevel = -0.6f;
+    /// <summary>The pond's surface, a little under the clearing it lies in.</summary>
+    public const float PondLevel = -0.35f;
     public const int VegetationPieces = 1600;
 
     private const float Margin = 70f;
@@ -66,7 +68,7 @@ public static class JungleGround
 
         var water = runtime.CreateObject("Water");
         Surface(water, "River", new Vector3(centre.X, WaterLevel, riverZ), new Vector3(field.SizeX, 1f, (RiverHalfWidth + 3f) * 2f));
-        Surface(water, "Pond", pond with { Y = WaterLevel + 0.55f }, new Vector3(pondRadius * 2.3f, 1f, pondRadius * 2.3f));
+        Surface(water, "Pond", pond with { Y = PondLevel }, new Vector3(pondRadius * 2f, 1f, pondRadius * 2f));
         Vegetation.Scatter(runtime, terrain, VegetationPieces, land.IsOpen, seed: 21);
         return terrain;
     }
@@ -124,7 +126,7 @@ public static class JungleGround
             float bed = Lerp(-1.8f, WaterLevel - 0.2f, ford);
             h = Lerp(h, bed, Smooth(RiverHalfWidth + BankWidth, RiverHalfWidth - 1f, river));
             float hollow = Vector2.Distance(new Vector2(x, z), new Vector2(pond.X, pond.Z));
-            return Lerp(h, -0.8f, Smooth(pondRadius + 3f, pondRadius - 2f, hollow));
+            return Lerp(h, -1.4f, Smooth(pondRadius + 2f, pondRadius - 2f, hollow));
         }
 
         public ColorRgba Color(float x, float y, float z)
@@ -132,10 +134,13 @@ public static class JungleGround
             float mottle = PerlinNoise.Sample(x / 9f + 40f, z / 9f + 17f);
             var color = ColorRgba.Lerp(DeepGreen, Grass, mottle * 1.4f - 0.2f);
             color = ColorRgba.Lerp(color, Clearing, Smooth(gladeRadius + 4f, gladeRadius - 6f, GladeDistance(x, z)));
-            if (y < WaterLevel + 0.5f) color = ColorRgba.Lerp(Sand, Bed, (WaterLevel + 0.5f - y) / 1.2f);
-            else if (y < WaterLevel + 1.2f) color = ColorRgba.Lerp(color, Sand, (WaterLevel + 1.2f - y) / 0.7f);
+            // Sand only below the clearings' floor (banks and beds), so the glades stay green.
+            if (y < WaterLevel) color = ColorRgba.Lerp(Sand, Bed, (WaterLevel - y) / 1.2f);
+            else if (y < -0.1f) color = ColorRgba.Lerp(color, Sand, (-0.1f - y) / (-0.1f - WaterLevel));
+            // The paths come into each clearing and fade out before its middle.
             float path = PathDistance(x, z);
-            if (path < PathHalfWidth + 1.5f && y > WaterLevel + 0.3f) color = ColorRgba.Lerp(color, Ochre, Smooth(PathHalfWidth + 1.5f, PathHalfWidth - 0.5f, path));
+            float tint = Smooth(PathHalfWidth + 1.5f, PathHalfWidth - 0.5f, path) * Smooth(gladeRadius * 0.4f, gladeRadius * 0.8f, GladeDistance(x, z));
+            if (y > WaterLevel + 0.3f) color = ColorRgba.Lerp(color, Ochre, tint);
             return color;
         }
 
