@@ -22,13 +22,22 @@ public sealed class GameSetup
     /// <summary>How many Stadium levels there are: <see cref="StadiumLevel"/> takes 0 up to one less.</summary>
     public static int StadiumLevelCount => Levels.StadiumLevel.All.Count;
 
+    /// <summary>How many Jungle levels there are: <see cref="JungleLevel"/> takes 0 up to one less.</summary>
+    public static int JungleLevelCount => Jungle.JungleScene.LevelCount;
+
     /// <summary>The start scene: a build index or a scene name.</summary>
     public string StartScene { get; init; } = "0";
 
     /// <summary>The Stadium level to play when the Stadium loads, as if the menu had picked it.</summary>
     public int? StadiumLevel { get; init; }
 
-    /// <summary>Let the bull play the rampage levels by itself.</summary>
+    /// <summary>The Jungle level to play when the Jungle loads, as if the menu had picked it.</summary>
+    public int? JungleLevel { get; init; }
+
+    /// <summary>
+    /// Let the bull play by itself: the Jungle's driver when the game starts in the Jungle, the rampage
+    /// driver otherwise (only one of them may sit between the devices and the input system).
+    /// </summary>
     public bool Autopilot { get; init; }
 
     /// <summary>With <see cref="Autopilot"/>: the clumsy driver plays (keys only, what is on screen, late and off aim).</summary>
@@ -52,15 +61,22 @@ public sealed class GameSetup
     {
         if (StadiumLevel is int level && (level < 0 || level >= StadiumLevelCount))
             throw new ArgumentOutOfRangeException(nameof(StadiumLevel), level, $"Stadium levels run from 0 to {StadiumLevelCount - 1}");
+        if (JungleLevel is int jungle && (jungle < 0 || jungle >= JungleLevelCount))
+            throw new ArgumentOutOfRangeException(nameof(JungleLevel), jungle, $"Jungle levels run from 0 to {JungleLevelCount - 1}");
         var runtime = new GameRuntime(scenes ?? SceneCatalog.Create(), Seed, log) { Prefs = prefs };
         if (StadiumLevel is int chosen) Menu_bull.StadiumLevelCounter = chosen;
-        if (Autopilot && Clumsy) runtime.GetSystem<ClumsyAutopilot>();
+        if (JungleLevel is int picked) Menu_bull.lvlSelecter = picked;
+        if (Autopilot && StartsInTheJungle) runtime.GetSystem<JungleAutopilot>();
+        else if (Autopilot && Clumsy) runtime.GetSystem<ClumsyAutopilot>();
         else if (Autopilot) runtime.GetSystem<RampageAutopilot>();
         Ads.ApplyTo(runtime);
         if (ClockStart is DateTime start) DeviceInfo.For(runtime).Clock = new ScriptClock(start, runtime.Time);
         if (Repeatable) runtime.GetSystem<PhysicsWorld>().Repeatable = true;
         return runtime;
     }
+
+    private bool StartsInTheJungle =>
+        StartScene == Jungle.JungleScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) || StartScene == Jungle.JungleScene.Name;
 
     /// <summary>Loads the start scene; one that does not exist is logged and scene 0 starts instead.</summary>
     public void LoadStartScene(GameRuntime runtime)

@@ -42,7 +42,10 @@ internal sealed class HostOptions
             static (o, _) => o.Uncapped = true),
         new("--stadium-level", "N", $"play Stadium level N (0 to {GameSetup.StadiumLevelCount - 1}) when the Stadium loads",
             static (o, v) => o.StadiumLevel = InRange("--stadium-level", v, 0, GameSetup.StadiumLevelCount - 1), Recorded: true),
-        new("--autopilot", "[clumsy]", "let the bull play the City, Stadium and New Mode levels by itself; clumsy: as a poor keyboard player would",
+        new("--jungle-level", "N", $"play Jungle level N (0 to {GameSetup.JungleLevelCount - 1}) when the Jungle loads",
+            static (o, v) => o.JungleLevel = InRange("--jungle-level", v, 0, GameSetup.JungleLevelCount - 1), Recorded: true),
+        new("--autopilot", "[clumsy]", "let the bull play by itself: the City, Stadium and New Mode levels, or the Jungle's quiet missions (0, 1, 4) " +
+            "when starting in the Jungle; clumsy: a rampage played as a poor keyboard player would",
             static (o, v) => (o.Autopilot, o.Clumsy) = (true, ClumsyDriver("--autopilot", v)), Recorded: true, OptionalValue: true),
         new("--offline", null, "pretend the internet is unreachable (no ads, no consent check)",
             static (o, _) => o.Ads = o.Ads with { Offline = true }, Recorded: true),
@@ -74,6 +77,9 @@ internal sealed class HostOptions
 
     /// <summary>The Stadium level handed to the scene as if the menu had chosen it.</summary>
     public int? StadiumLevel { get; private set; }
+
+    /// <summary>The Jungle level handed to the scene as if the menu had chosen it.</summary>
+    public int? JungleLevel { get; private set; }
 
     public bool Autopilot { get; private set; }
 
@@ -138,6 +144,7 @@ internal sealed class HostOptions
     {
         StartScene = Scene,
         StadiumLevel = StadiumLevel,
+        JungleLevel = JungleLevel,
         Autopilot = Autopilot,
         Clumsy = Clumsy,
         Ads = Ads,

@@ -19,7 +19,7 @@ public static class SceneCatalog
     {
         registry.Register(Frontend.OpeningScene.BuildIndex, Frontend.OpeningScene.Name, Frontend.OpeningScene.Build);
         registry.Register(Frontend.MenuScene.BuildIndex, Frontend.MenuScene.Name, Frontend.MenuScene.Build);
-        registry.Register(Frontend.JunglePlaceholderScene.BuildIndex, Frontend.JunglePlaceholderScene.Name, Frontend.JunglePlaceholderScene.Build);
+        registry.Register(Jungle.JungleScene.BuildIndex, Jungle.JungleScene.Name, Jungle.JungleScene.Build);
         registry.Register(Levels.CityScene.BuildIndex, Levels.CityScene.Name, Levels.CityScene.Build);
         registry.Register(Levels.StadiumScene.BuildIndex, Levels.StadiumScene.Name, Levels.StadiumScene.Build);
         registry.Register(Frontend.NewModeScene.BuildIndex, Frontend.NewModeScene.Name, Frontend.NewModeScene.Build);

@@ -96,19 +96,6 @@ public class FrontendSceneTests
     }
 
     [Fact]
-    public void JunglePlaceholder_SaysTheJungleComesLater_AndGoesBackToTheModeChoice()
-    {
-        var game = new Launch(startScene: JunglePlaceholderScene.BuildIndex);
-        game.Wait(0.1);
-        game.Press("MenuButton");
-        Assert.True(game.StepUntil(() => game.Runtime.Loader.ActiveSceneIndex == MenuScene.BuildIndex, 4.2));
-        Assert.True(game.Runtime.Time.Time >= 4f);
-        game.Wait(0.1);
-        Assert.Equal(Menu_bull.ModePage, Menu_bull.Menu_items_int);
-        Assert.Empty(game.Problems);
-    }
-
-    [Fact]
     public void NewMode_IsPlayedToNightfall_AndClearedWithoutTouchingTheStadiumList()
     {
         var game = new Launch(autopilot: true, startScene: NewModeScene.BuildIndex);
