@@ -5,6 +5,7 @@ using Hornstorm.Game.Menu;
 using Hornstorm.Game.Player;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Content.Tests.Levels;
 
@@ -22,6 +23,9 @@ public sealed class LevelRun
         var log = new Log();
         log.AddSink(Log);
         Runtime = new GameRuntime(SceneCatalog.Create(), seed, log);
+        // The physics library's default solver differs from process to process: a scene test must play the same
+        // level every time it runs, so it steps the repeatable way, as recorded runs do.
+        Runtime.GetSystem<PhysicsWorld>().Repeatable = true;
         if (autopilot) Runtime.GetSystem<RampageAutopilot>().TakeBoosters = takeBoosters;
         Assert.True(Runtime.Loader.LoadSceneNow(scene));
     }
