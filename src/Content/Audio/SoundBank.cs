@@ -19,6 +19,8 @@ public static class SoundBank
     /// <summary>Loudest sample of an effect; music sits lower, under the effects.</summary>
     public const float EffectPeak = 0.9f;
     public const float MusicPeak = 0.5f;
+    /// <summary>A bed of air under the music: quieter than the music itself.</summary>
+    public const float AmbiencePeak = 0.32f;
 
     public const string Footsteps = "footsteps";
     public const string Hoof = "hoof";
@@ -39,6 +41,7 @@ public static class SoundBank
     public const string WolfGrowl = "wolf_growl";
     public const string Bite = "bite";
     public const string CrowdCheer = "crowd_cheer";
+    public const string JungleAmbience = "ambience_jungle";
     public const string MusicMenu = "music_menu";
     public const string MusicCity = "music_city";
     public const string MusicStadium = "music_stadium";
@@ -66,6 +69,7 @@ public static class SoundBank
             [WolfGrowl] = SoundEffects.WolfGrowl,
             [Bite] = SoundEffects.Bite,
             [CrowdCheer] = SoundEffects.CrowdCheer,
+            [JungleAmbience] = SoundEffects.JungleAmbience,
         }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly FrozenDictionary<string, MusicStyle> Music = new Dictionary<string, MusicStyle>
@@ -123,7 +127,7 @@ public static class SoundBank
     public static AudioClip Generate(string name)
     {
         var random = SynthRandom.For(name);
-        if (Effects.TryGetValue(name, out var effect)) return effect(random).ToClip(name, EffectPeak);
+        if (Effects.TryGetValue(name, out var effect)) return effect(random).ToClip(name, name == JungleAmbience ? AmbiencePeak : EffectPeak);
         if (Music.TryGetValue(name, out var style)) return MusicLoop.Compose(random, style).ToClip(name, MusicPeak);
         throw new KeyNotFoundException($"No sound is named \"{name}\"");
     }

@@ -195,4 +195,30 @@ internal static class SoundEffects
         }
         return b;
     }
+
+    /// <summary>
+    /// The Jungle's air, a loop: a soft bed of wind in the leaves, a shimmer of insects and birds calling now and
+    /// then. The beds are two long swells half a loop apart, so they add up to an even level across the seam.
+    /// </summary>
+    public static SampleBuffer JungleAmbience(SynthRandom r)
+    {
+        const float length = 12f;
+        var b = new SampleBuffer(length, loop: true);
+        var swell = new Envelope(length / 2f, 0f, 1f, 1f, length / 2f);
+        for (int half = 0; half < 2; half++)
+        {
+            Voices.Noise(b, r, half * length / 2f, swell, 0.35f, NoiseColour.Band, new Sweep(380f, 520f), 0.2f, 0.5f, 0.15f);
+            Voices.Noise(b, r, half * length / 2f, swell, 0.015f, NoiseColour.Band, 4200f, 0.5f, 0.8f, 28f);
+        }
+        for (int call = 0; call < 9; call++)
+        {
+            float start = r.Range(0f, length);
+            float pitch = r.Range(2300f, 3600f);
+            int notes = (int)r.Range(2f, 5f);
+            for (int n = 0; n < notes; n++)
+                Voices.Tone(b, start + n * r.Range(0.11f, 0.16f), new Sweep(pitch, pitch * r.Range(1.15f, 1.4f)), Waveform.Sine,
+                    Envelope.Hit(0.006f, 0.07f), 0.16f, 0.01f, 30f);
+        }
+        return b;
+    }
 }

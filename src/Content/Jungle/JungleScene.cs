@@ -167,11 +167,12 @@ public static class JungleScene
         music.Loop = true;
         music.PlayOnAwake = true;
         director.music_source = music;
-        // The herd's call as the level opens: the bank has no ambience loop of its own.
-        var herd = runtime.CreateObject("Herd", directorObject).AddComponent<AudioSource>();
-        herd.Clip = SoundBank.Get(SoundBank.CowMoo);
-        herd.PlayOnAwake = true;
-        director.music_source2 = herd;
+        // The second track is the Jungle's own air: wind in the leaves, insects, birds.
+        var air = runtime.CreateObject("Ambience", directorObject).AddComponent<AudioSource>();
+        air.Clip = SoundBank.Get(SoundBank.JungleAmbience);
+        air.Loop = true;
+        air.PlayOnAwake = true;
+        director.music_source2 = air;
     }
 
     // The first level's fly-over: a camera sweeping along the glades and back to the trough, with its skip button.

@@ -14,6 +14,7 @@ public sealed class SoundBankTests
         var clip = SoundBank.Get(name);
         var samples = clip.Samples;
         bool music = SoundBank.MusicLoops.Contains(name);
+        bool longLoop = music || name == SoundBank.JungleAmbience;
 
         float peak = 0f;
         double energy = 0;
@@ -26,12 +27,12 @@ public sealed class SoundBankTests
         double rms = Math.Sqrt(energy / samples.Length);
         Assert.InRange(peak, 0.3f, 0.95f);
         Assert.InRange(rms, 0.02, 0.5);
-        if (music) Assert.InRange(clip.Length, 8f, 30f);
+        if (longLoop) Assert.InRange(clip.Length, 8f, 30f);
         else Assert.InRange(clip.Length, 0.05f, 3.5f);
 
         // A one-off sound must have died away before its end (a cut-off tail clicks); a loop
         // must run into its own start without a jump.
-        if (name == SoundBank.Footsteps || music)
+        if (name == SoundBank.Footsteps || longLoop)
             Assert.True(MathF.Abs(samples[^1] - samples[0]) < 0.05f, $"{name} jumps at its loop point");
         else
             Assert.True(MaxAbs(samples[^(clip.SampleRate / 200)..]) < 0.01f, $"{name} is cut off before it has faded");
