@@ -37,7 +37,8 @@ internal static class SoakReport
 
         b.AppendLine("Per scene: game minutes in it, and of those in play (a level's play screen, not paused).");
         b.AppendLine("Just after each load: first/last/max; kept = objects kept across loads; heap after a full collection, first/min/last.");
-        b.AppendLine($"  {"scene",-22} {"loads",5} {"forced",6} {"minutes",7} {"in play",7}  {"own objects",-16} {"kept",-10} {"pending calls",-14} {"heap MiB",-18}");
+        b.AppendLine($"Over a long run each scene's figures come from at most {SampleKeeper.LoadsPerScene} of its loads, spread over the run (\"sampled\").");
+        b.AppendLine($"  {"scene",-22} {"loads",7} {"sampled",7} {"forced",6} {"minutes",7} {"in play",7}  {"own objects",-16} {"kept",-10} {"pending calls",-14} {"heap MiB",-18}");
         foreach (var (scene, loads) in SoakVerdict.LoadsByScene(r.Samples))
         {
             int forced = 0, maxObjects = 0, maxKept = 0, maxPending = 0;
@@ -52,7 +53,7 @@ internal static class SoakReport
             }
             var first = loads[0];
             var last = loads[^1];
-            b.AppendLine($"  {scene,-22} {loads.Count,5} {forced,6} {F(r.SecondsPerScene.GetValueOrDefault(scene) / 60, "0.0"),7} {F(r.PlaySecondsPerScene.GetValueOrDefault(scene) / 60, "0.0"),7}  {$"{Own(first)}/{Own(last)}/{maxObjects}",-16} " +
+            b.AppendLine($"  {scene,-22} {r.LoadsPerScene.GetValueOrDefault(scene),7} {loads.Count,7} {forced,6} {F(r.SecondsPerScene.GetValueOrDefault(scene) / 60, "0.0"),7} {F(r.PlaySecondsPerScene.GetValueOrDefault(scene) / 60, "0.0"),7}  {$"{Own(first)}/{Own(last)}/{maxObjects}",-16} " +
                          $"{$"{first.PersistentObjects}/{last.PersistentObjects}/{maxKept}",-10} " +
                          $"{$"{first.PendingCalls}/{last.PendingCalls}/{maxPending}",-14} {$"{Mb(first.ManagedBytes)}/{Mb(minHeap)}/{Mb(last.ManagedBytes)}",-18}");
         }
