@@ -48,6 +48,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--autopilot", "wild" }, "--autopilot expects nothing or clumsy, not \"wild\"")]
     [InlineData(new[] { "--stadium-level", "9" }, "--stadium-level expects 0 to 4, not 9")]
     [InlineData(new[] { "--stadium-level", "-1" }, "--stadium-level expects 0 to 4, not -1")]
+    [InlineData(new[] { "--now", "tomorrow" }, "--now expects a date and time")]
+    [InlineData(new[] { "--now", "05/01/2026 09:00" }, "--now expects a date and time")]
     [InlineData(new[] { "--prefs", "{dir}" }, "--prefs names a directory")]
     [InlineData(new[] { "--record-input", "{dir}" }, "--record-input names a directory")]
     [InlineData(new[] { "--input-script", "{dir}/none.txt" }, "--input-script: cannot read")]
@@ -123,6 +125,15 @@ public class HostOptionsTests
     public void Parse_AdOptions_SetTheStandInNetworks(string[] args, bool offline, AdFill fill)
     {
         Assert.Equal(new AdNetworkOptions(offline, fill), HostOptions.Parse(args).Ads);
+    }
+
+    [Theory]
+    [InlineData("2026-05-01T09:00:00", 2026, 5, 1, 9, 0, 0)]
+    [InlineData("2030-12-31T23:59:30", 2030, 12, 31, 23, 59, 30)]
+    public void Parse_Now_StartsTheClockThere(string text, int year, int month, int day, int hour, int minute, int second)
+    {
+        var options = HostOptions.Parse(["--now", text]);
+        Assert.Equal(new DateTime(year, month, day, hour, minute, second), options.Now);
     }
 
     [Fact]
