@@ -253,8 +253,8 @@ public static class MenuScene
                 entry.rewardText = tile.Object.FindChild("Label")!.GetComponent<UiText>();
                 entry.rewardText!.Text = CalendarAmounts[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
                 entry.isWatchVideo = CalendarVideoDays.Contains(i);
-                UiFactory.CreateText(tile.Object, "Day", "DAY " + (i + 1), 16f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -6f), new Vector2(80f, 22f), bold: true);
-                var foot = UiFactory.CreateText(tile.Object, "Foot", entry.isWatchVideo ? "VIDEO" : "key " + (i + 1), 14f, Soft, UiAnchors.Bottom, new Vector2(0f, 6f),
+                UiFactory.CreateText(tile.Object, "Day", "DAY " + (i + 1), 18f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -6f), new Vector2(80f, 22f), bold: true);
+                var foot = UiFactory.CreateText(tile.Object, "Foot", entry.isWatchVideo ? "VIDEO" : "key " + (i + 1), 18f, Soft, UiAnchors.Bottom, new Vector2(0f, 6f),
                     new Vector2(80f, 20f));
                 var image = tile.Object.GetComponent<UiImage>()!;
                 entry.Claimed.Add(() => image.Color = new ColorRgba(0.14f, 0.42f, 0.22f));
