@@ -311,7 +311,7 @@ public static class MenuScene
             rotator.rotator = disc.Object;
             rotator.pointer = pointer.Object;
 
-            UiFactory.CreateText(screen, "Caption", "LUCKY WHEEL: a video spins it", 24f, Soft, UiAnchors.Center, new Vector2(150f, 125f), new Vector2(320f, 34f));
+            UiFactory.CreateText(screen, "Caption", "LUCKY WHEEL: a video spins it", 22f, Soft, UiAnchors.Center, new Vector2(150f, 118f), new Vector2(350f, 34f));
             var bar = UiFactory.CreateImage(screen, "RewardBar", new ColorRgba(0f, 0f, 0f, 0.4f), UiAnchors.Center, new Vector2(150f, 65f), new Vector2(240f, 64f), 16f);
             rotator.rewardBar = bar.Object;
             rotator.rewardText = UiFactory.CreateText(bar.Object, "Win", "", 40f, Gold, UiAnchors.Center, Vector2.Zero, new Vector2(230f, 56f), bold: true);

@@ -150,6 +150,9 @@ public sealed class RewardTimer : Component, IRewardScreen
         if (entry.claimStatus != RewardD.ClaimStatus.AvailableToClaim) return;
         if (!entry.ClaimReward(RewardPrefKey, null)) return;
         if (entry.button is not null) entry.button.Interactable = false;
+        // Nothing is open until the wait ends: the general claim button must not look otherwise.
+        if (ClaimButton is not null) ClaimButton.Interactable = false;
+        currentActiveButton = null;
         bool last = rIndex + 1 >= rewardData.Count;
         int wait = last && resetTimeInSeconds >= 1 ? resetTimeInSeconds : timeInSeconds;
         StoredWait.Start(Prefs, DateTimeStoredPrefKey, current, wait);

@@ -187,6 +187,7 @@ public sealed class SpinRotator : Component
         var complete = _rewardComplete;
         _rewardComplete = null;
         complete?.Invoke(lastReward);
+        ShowLastReward();
     }
 
     // The amount under the pointer becomes the last win and the live readout.
