@@ -47,7 +47,7 @@ internal sealed class GameHost
             return 2;
         }
         int seed = _options.Seed ?? Random.Shared.Next();
-        DateTime? clock = _options.Script?.ClockStart ?? (_options.RecordInputPath is null ? null : DateTime.Now);
+        DateTime? clock = _options.Now ?? _options.Script?.ClockStart ?? (_options.RecordInputPath is null ? null : DateTime.Now);
 
         PreferenceStore? prefs = null;
         InputRecorder? recorder = null;

@@ -51,6 +51,8 @@ internal sealed class HostOptions
             static (o, _) => o.Ads = o.Ads with { Offline = true }, Recorded: true),
         new("--ad-fill", "none|primary|secondary|both", "which stand-in ad networks have ads to show (default both)",
             static (o, v) => o.Ads = o.Ads with { Fill = AdFill("--ad-fill", v) }, Recorded: true),
+        new("--now", "ISO-8601", "start the game's clock at this moment (such as 2026-05-01T09:00:00) and let it run on from there",
+            static (o, v) => o.Now = Moment("--now", v)),
         new("--input-script", "FILE", "play timed input from this file (TIME ACTION ARGS a line; see the README); also replays a recording",
             static (o, v) => o.InputScriptPath = v),
         new("--record-input", "FILE", "write what the player does to this file, to replay it with --input-script",
@@ -94,6 +96,9 @@ internal sealed class HostOptions
     public bool Uncapped { get; private set; }
 
     public string? InputScriptPath { get; private set; }
+
+    /// <summary>The moment the game's clock starts at, when given; it runs on with the game's time.</summary>
+    public DateTime? Now { get; private set; }
 
     /// <summary>The script read from <see cref="InputScriptPath"/> (checked when the command line was read).</summary>
     public InputScript? Script { get; private set; }
@@ -265,6 +270,13 @@ internal sealed class HostOptions
         AdNetworkOptions.TryParseFill(value, out var fill)
             ? fill
             : throw new HostOptionsException($"{option} expects none, primary, secondary or both, not \"{value}\".");
+
+    // Local time unless the text names its offset; either way the device clock reads local time.
+    private static DateTime Moment(string option, string value) =>
+        DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal | DateTimeStyles.AllowWhiteSpaces, out var when)
+            && value.Contains('-', StringComparison.Ordinal) && value.Contains('T', StringComparison.OrdinalIgnoreCase)
+            ? when
+            : throw new HostOptionsException($"{option} expects a date and time such as 2026-05-01T09:00:00, not \"{value}\".");
 
     private static double PositiveSeconds(string option, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)

@@ -51,6 +51,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--jungle-level", "10" }, "--jungle-level expects 0 to 9, not 10")]
     [InlineData(new[] { "--jungle-level", "-1" }, "--jungle-level expects 0 to 9, not -1")]
     [InlineData(new[] { "--jungle-level", "two" }, "--jungle-level expects")]
+    [InlineData(new[] { "--now", "tomorrow" }, "--now expects a date and time")]
+    [InlineData(new[] { "--now", "05/01/2026 09:00" }, "--now expects a date and time")]
     [InlineData(new[] { "--prefs", "{dir}" }, "--prefs names a directory")]
     [InlineData(new[] { "--record-input", "{dir}" }, "--record-input names a directory")]
     [InlineData(new[] { "--input-script", "{dir}/none.txt" }, "--input-script: cannot read")]
@@ -126,6 +128,15 @@ public class HostOptionsTests
     public void Parse_AdOptions_SetTheStandInNetworks(string[] args, bool offline, AdFill fill)
     {
         Assert.Equal(new AdNetworkOptions(offline, fill), HostOptions.Parse(args).Ads);
+    }
+
+    [Theory]
+    [InlineData("2026-05-01T09:00:00", 2026, 5, 1, 9, 0, 0)]
+    [InlineData("2030-12-31T23:59:30", 2030, 12, 31, 23, 59, 30)]
+    public void Parse_Now_StartsTheClockThere(string text, int year, int month, int day, int hour, int minute, int second)
+    {
+        var options = HostOptions.Parse(["--now", text]);
+        Assert.Equal(new DateTime(year, month, day, hour, minute, second), options.Now);
     }
 
     [Fact]

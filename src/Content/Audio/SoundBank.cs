@@ -26,6 +26,7 @@ public static class SoundBank
     public const string Hoof = "hoof";
     public const string Click = "click";
     public const string Chime = "chime";
+    public const string Spin = "spin";
     public const string Coin = "coin";
     public const string Booster = "booster";
     public const string Jingle = "jingle";
@@ -54,6 +55,7 @@ public static class SoundBank
             [Hoof] = SoundEffects.Hoof,
             [Click] = SoundEffects.Click,
             [Chime] = SoundEffects.Chime,
+            [Spin] = SoundEffects.Spin,
             [Coin] = SoundEffects.Coin,
             [Booster] = SoundEffects.Booster,
             [Jingle] = SoundEffects.Jingle,

@@ -32,6 +32,19 @@ internal static class SoundEffects
         return b;
     }
 
+    /// <summary>A loop of the wheel's ratchet: pegs ticking past the pointer, eight to a second at pitch 1.</summary>
+    public static SampleBuffer Spin(SynthRandom r)
+    {
+        var b = new SampleBuffer(1f, loop: true);
+        for (int i = 0; i < 8; i++)
+        {
+            float at = i / 8f;
+            Voices.Noise(b, r, at, Envelope.Hit(0.0005f, 0.01f), 0.5f, NoiseColour.High, 2500f);
+            Voices.Tone(b, at, new Sweep(1300f, 900f), Waveform.Sine, Envelope.Hit(0.001f, 0.03f), 0.45f);
+        }
+        return b;
+    }
+
     public static SampleBuffer Chime(SynthRandom r)
     {
         var b = new SampleBuffer(1.4f);

@@ -12,6 +12,9 @@ using Hornstorm.Platform.UI;
 using static Hornstorm.Content.Frontend.FrontendUi;
 using static Hornstorm.Content.Models.ShapeParts;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.Rewards;
+using Hornstorm.Game.State;
+using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Content.Frontend;
 
@@ -102,6 +105,7 @@ public static class MenuScene
     {
         private readonly SceneObject _canvas = Canvas(runtime, "MenuCanvas").Object;
         private readonly SceneObject[] _pages = new SceneObject[PageCount];
+        private RewardsReadyMark? _readyMark;
 
         public void Build()
         {
@@ -115,6 +119,7 @@ public static class MenuScene
             MainPage(_pages[Menu_bull.MainPage]);
             CarouselPage(_pages[Menu_bull.CarouselPage]);
             RewardsPage(_pages[Menu_bull.RewardsPage]);
+            _readyMark!.Manager = _pages[Menu_bull.RewardsPage].GetComponentInChildren<RewardManager>(includeInactive: true);
             menu.Junglelevels = LevelList(_pages[Menu_bull.JunglePage], "JUNGLE MISSIONS", JungleLevels, PickedLevelLabel.LevelList.Jungle, menu.Click_Level,
                 menu.JungleLevelModeScene, i => $"MISSION {i + 1} IS LOCKED: clear mission {i} to open it", out var jungleNext);
             menu.JungleNxtButn = jungleNext.Object;
@@ -158,6 +163,11 @@ public static class MenuScene
                 () => menu.Menu_items_function(Menu_bull.CarouselPage), 32f);
             var rewards = Button(page, "RewardsButton", "REWARDS  R", UiAnchors.Left, new Vector2(56f, -30f), size, Muted, Key.R,
                 () => menu.Menu_items_function(Menu_bull.RewardsPage));
+            var mark = UiFactory.CreateImage(rewards.Object, "ReadyMark", Gold, UiAnchors.Right, new Vector2(-22f, 0f), new Vector2(26f, 26f), 13f);
+            mark.RaycastTarget = false;
+            UiFactory.CreateText(mark.Object, "Text", "!", 22f, Navy, UiAnchors.Center, Vector2.Zero, new Vector2(26f, 26f), bold: true);
+            _readyMark = rewards.Object.AddComponent<RewardsReadyMark>();
+            _readyMark.Mark = mark.Object;
             var settings = Button(page, "SettingsButton", "SETTINGS  S", UiAnchors.Left, new Vector2(56f, -120f), size, Muted, Key.S,
                 () => menu.Menu_items_function(Menu_bull.SettingsPage));
             var quit = Button(page, "QuitButton", "QUIT  Q", UiAnchors.Left, new Vector2(56f, -210f), size, Muted, Key.Q, menu.Exit);
@@ -202,18 +212,141 @@ public static class MenuScene
             Back(page, Menu_bull.MainPage);
         }
 
+        /// <summary>The calendar's day amounts; the days listed in <see cref="CalendarVideoDays"/> ask for a video first.</summary>
+        private static readonly int[] CalendarAmounts = [20, 30, 40, 60, 80, 100, 150];
+        private static readonly int[] CalendarVideoDays = [3, 6];
+        private static readonly int[] WheelAmounts = [10, 50, 20, 100, 30, 200, 40, 75];
+
         private void RewardsPage(SceneObject page)
         {
             page.AddComponent<RectangleBannerOff>();
             // Right of the rectangle banner this page asks for, which the ad object puts in the top-left corner.
             var panel = Panel(page, "Panel", UiAnchors.Center, RewardsPanelOffset, new Vector2(720f, 440f)).Object;
-            Title(panel, "REWARDS", UiAnchors.Top, new Vector2(0f, -24f), 680f);
-            UiFactory.CreateText(panel, "Body", "The daily calendar and the lucky wheel are on their way. Until then, a short video pays 50 coins.",
-                26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -110f), new Vector2(640f, 90f));
-            var coins = Button(panel, "CoinsVideoButton", "WATCH VIDEO  +50  V", UiAnchors.Bottom, new Vector2(0f, 130f), new Vector2(460f, 76f), Accent, Key.V, menu.RewardVideo, 28f);
-            var reset = Button(panel, "ResetTimerButton", "SKIP THE WAIT  T", UiAnchors.Bottom, new Vector2(0f, 36f), new Vector2(460f, 70f), Muted, Key.T,
-                menu.RewardVideoResetTime, 26f);
-            Navigate(page, coins, reset, Back(page, Menu_bull.MainPage));
+            Title(panel, "REWARDS", UiAnchors.Top, new Vector2(0f, -20f), 680f, 48f);
+            var manager = panel.AddComponent<RewardManager>();
+            var (calendarScreen, calendar, claim) = CalendarScreen(panel);
+            var (wheelScreen, spin) = WheelScreen(panel);
+            manager.rewardScreens = [calendarScreen, wheelScreen];
+            calendar.Paid += () => manager.OnCompleteOnce(calendarScreen);
+            wheelScreen.GetComponent<SpinReward>()!.Paid += () => manager.OnCompleteOnce(wheelScreen);
+            menu.Calendar = calendar;
+            var coins = Button(panel, "CoinsVideoButton", "VIDEO  +50  V", UiAnchors.Bottom, new Vector2(-175f, 30f), new Vector2(330f, 62f), Accent, Key.V, menu.RewardVideo, 24f);
+            var reset = Button(panel, "ResetTimerButton", "SKIP THE WAIT  T", UiAnchors.Bottom, new Vector2(175f, 30f), new Vector2(330f, 62f), Muted, Key.T,
+                menu.RewardVideoResetTime, 24f);
+            Navigate(page, claim, spin, coins, reset, Back(page, Menu_bull.MainPage));
+        }
+
+        private (SceneObject Screen, RewardTimer Calendar, UiButton Claim) CalendarScreen(SceneObject panel)
+        {
+            var screen = UiFactory.CreatePanel(panel, "Calendar").Object;
+            var calendar = screen.AddComponent<RewardTimer>();
+            UiFactory.CreateText(screen, "Caption", "DAILY CALENDAR: one reward a day", 24f, Soft, UiAnchors.Center, new Vector2(0f, 125f), new Vector2(640f, 34f));
+            var size = new Vector2(84f, 104f);
+            for (int i = 0; i < CalendarAmounts.Length; i++)
+            {
+                var at = new Vector2((i - 3f) * 92f, 40f);
+                var tile = UiFactory.CreateButton(screen, "Day" + i, "", UiAnchors.Center, at, size, Muted, fontSize: 30f);
+                tile.Shortcut = Key.Digit1 + i;
+                tile.OnClick.AddListener(menu.ButnClipSoundEffect);
+                var entry = tile.Object.AddComponent<RewardD>();
+                entry.button = tile;
+                entry.rewardText = tile.Object.FindChild("Label")!.GetComponent<UiText>();
+                entry.rewardText!.Text = CalendarAmounts[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+                entry.isWatchVideo = CalendarVideoDays.Contains(i);
+                UiFactory.CreateText(tile.Object, "Day", "DAY " + (i + 1), 18f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -6f), new Vector2(80f, 22f), bold: true);
+                var foot = UiFactory.CreateText(tile.Object, "Foot", entry.isWatchVideo ? "VIDEO" : "key " + (i + 1), 18f, Soft, UiAnchors.Bottom, new Vector2(0f, 6f),
+                    new Vector2(80f, 20f));
+                var image = tile.Object.GetComponent<UiImage>()!;
+                entry.Claimed.Add(() => image.Color = new ColorRgba(0.14f, 0.42f, 0.22f));
+                entry.NotClaimed.Add(() => image.Color = Muted);
+                entry.AwaitingClaim.Add(() => image.Color = new ColorRgba(0.32f, 0.36f, 0.6f));
+                entry.AvailableToClaim.Add(() => image.Color = entry.isWatchVideo ? new ColorRgba(0.75f, 0.35f, 0.75f) : Accent);
+                foot.RaycastTarget = false;
+            }
+            var claim = Button(screen, "ClaimButton", "CLAIM  Enter", UiAnchors.Center, new Vector2(-150f, -62f), new Vector2(260f, 60f), Accent, Key.Enter, static () => { }, 26f);
+            calendar.ClaimButton = claim;
+            claim.Interactable = false;
+            var bar = Countdown(screen, "Countdown", new Vector2(150f, -62f), "NEXT IN");
+            calendar.timeDisplayBar = bar.AddComponent<TimeDisplayBar>();
+            calendar.timeDisplayBar.timerText = bar.FindChild("Time")!.GetComponent<UiText>();
+            calendar.timeInSeconds = 24 * 3600;
+            calendar.resetTimeInSeconds = 24 * 3600;
+            calendar.RewardPrefKey = PrefKeys.Coins_earned;
+            return (screen, calendar, claim);
+        }
+
+        private (SceneObject Screen, UiButton Spin) WheelScreen(SceneObject panel)
+        {
+            var screen = UiFactory.CreatePanel(panel, "Wheel").Object;
+            var reward = screen.AddComponent<SpinReward>();
+            var rotator = screen.AddComponent<SpinRotator>();
+            var centre = new Vector2(-160f, -5f);
+            const float radius = 118f;
+            UiFactory.CreateImage(screen, "Rim", Gold, UiAnchors.Center, centre, new Vector2(radius * 2f + 12f, radius * 2f + 12f), radius + 6f).RaycastTarget = false;
+            var disc = UiFactory.CreateImage(screen, "Disc", new ColorRgba(0.1f, 0.12f, 0.24f), UiAnchors.Center, centre, new Vector2(radius * 2f, radius * 2f), radius);
+            disc.RaycastTarget = false;
+            disc.Object.AddComponent<AngularBody2D>();
+            ColorRgba[] colours = [Accent, new ColorRgba(0.2f, 0.36f, 0.7f), new ColorRgba(0.16f, 0.5f, 0.3f), new ColorRgba(0.62f, 0.2f, 0.5f)];
+            for (int i = 0; i < WheelAmounts.Length; i++)
+            {
+                float degrees = i * 360f / WheelAmounts.Length;
+                float angle = degrees * MathF.PI / 180f;
+                var at = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * (radius * 0.66f);
+                var spoke = UiFactory.CreateImage(disc.Object, "Spoke" + i, new ColorRgba(1f, 1f, 1f, 0.35f), UiAnchors.Center,
+                    new Vector2(MathF.Sin(angle + MathF.PI / 8f), MathF.Cos(angle + MathF.PI / 8f)) * (radius * 0.5f), new Vector2(3f, radius), 1f);
+                spoke.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(angle + MathF.PI / 8f));
+                spoke.RaycastTarget = false;
+                var chip = UiFactory.CreateImage(disc.Object, "Segment" + i, colours[i % colours.Length], UiAnchors.Center, at, new Vector2(62f, 62f), 31f);
+                chip.RaycastTarget = false;
+                var label = UiFactory.CreateText(disc.Object, "Amount" + i, WheelAmounts[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 26f,
+                    ColorRgba.White, UiAnchors.Center, at, new Vector2(62f, 40f), bold: true);
+                label.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -angle);
+                rotator.texts.Add(label);
+            }
+            UiFactory.CreateImage(disc.Object, "Hub", Gold, UiAnchors.Center, Vector2.Zero, new Vector2(34f, 34f), 17f).RaycastTarget = false;
+            var pointer = UiFactory.CreateImage(screen, "Pointer", new ColorRgba(0.95f, 0.2f, 0.15f), UiAnchors.Center, centre + new Vector2(0f, radius + 4f),
+                new Vector2(26f, 26f), 3f);
+            pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+            pointer.RaycastTarget = false;
+            rotator.rotator = disc.Object;
+            rotator.pointer = pointer.Object;
+
+            UiFactory.CreateText(screen, "Caption", "LUCKY WHEEL: a video spins it", 22f, Soft, UiAnchors.Center, new Vector2(150f, 118f), new Vector2(350f, 34f));
+            var bar = UiFactory.CreateImage(screen, "RewardBar", new ColorRgba(0f, 0f, 0f, 0.4f), UiAnchors.Center, new Vector2(150f, 65f), new Vector2(240f, 64f), 16f);
+            rotator.rewardBar = bar.Object;
+            rotator.rewardText = UiFactory.CreateText(bar.Object, "Win", "", 40f, Gold, UiAnchors.Center, Vector2.Zero, new Vector2(230f, 56f), bold: true);
+            var last = UiFactory.CreateText(screen, "LastWinCaption", "LAST WIN", 20f, Soft, UiAnchors.Center, new Vector2(110f, -120f), new Vector2(140f, 30f));
+            last.RaycastTarget = false;
+            rotator.lastRewardUpdated = UiFactory.CreateText(screen, "LastWin", "", 24f, Gold, UiAnchors.Center, new Vector2(215f, -120f), new Vector2(90f, 30f),
+                HorizontalAlignment.Left, bold: true);
+            var sound = screen.AddComponent<AudioSource>();
+            sound.Clip = SoundBank.Get(SoundBank.Spin);
+            sound.Loop = true;
+            sound.PlayOnAwake = true;
+            sound.Volume = 0f;
+            rotator.spingAudiSource = sound;
+
+            var spin = Button(screen, "SpinButton", "SPIN  Enter", UiAnchors.Center, new Vector2(150f, -8f), new Vector2(260f, 60f), Accent, Key.Enter, static () => { }, 26f);
+            reward.SpinButton = spin;
+            var countdown = Countdown(screen, "Countdown", new Vector2(150f, -70f), "SPIN IN");
+            reward.spinTimeDisplayBar = countdown.AddComponent<SpinTimeDisplayBar>();
+            reward.spinTimeDisplayBar.timerText = countdown.FindChild("Time")!.GetComponent<UiText>();
+            reward.spinRotator = rotator;
+            reward.timeInSeconds = 6 * 3600;
+            reward.RewardPrefKey = PrefKeys.Coins_earned;
+            return (screen, spin);
+        }
+
+        /// <summary>A caption and a countdown side by side; the owner hides the whole bar while no wait runs.</summary>
+        private static SceneObject Countdown(SceneObject screen, string name, Vector2 at, string caption)
+        {
+            var bar = UiFactory.CreateImage(screen, name, new ColorRgba(0f, 0f, 0f, 0.35f), UiAnchors.Center, at, new Vector2(260f, 52f), 14f);
+            bar.RaycastTarget = false;
+            UiFactory.CreateText(bar.Object, "Caption", caption, 18f, Soft, UiAnchors.Left, new Vector2(12f, 0f), new Vector2(90f, 40f), HorizontalAlignment.Left);
+            UiFactory.CreateText(bar.Object, "Time", "", 28f, ColorRgba.White, UiAnchors.Right, new Vector2(-12f, 0f), new Vector2(150f, 44f), HorizontalAlignment.Right,
+                bold: true);
+            bar.Object.SetActive(false);
+            return bar.Object;
         }
 
         private UiButton?[] LevelList(SceneObject page, string title, int count, PickedLevelLabel.LevelList list, Action<int> pick, Action play,

@@ -68,6 +68,9 @@ public class Menu_bull : Component
     /// <summary>True while the last rewarded video the menu asked for was the reset-timer one, which pays no coins.</summary>
     public bool rewardedchecktime;
 
+    /// <summary>The reward calendar whose wait the reset-timer video ends (the scene sets it).</summary>
+    public Rewards.RewardTimer? Calendar;
+
     /// <summary>The game's own store page, opened by "Rate us".</summary>
     public string RateUsAddress = "";
     /// <summary>The maker's page of games in the store, opened by "More games".</summary>
@@ -347,12 +350,12 @@ public class Menu_bull : Component
         AdControllerUpdate.Instance?.ShowRewardedAd_SecondaryAdPriority();
     }
 
-    /// <summary>The reset-timer video, which pays no coins.</summary>
+    /// <summary>The reset-timer video, which pays no coins: once it is granted the calendar's wait is over.</summary>
     public void RewardVideoResetTime()
     {
         rewardedchecktime = true;
         timereset = 1;
-        AdControllerUpdate.Instance?.ShowRewardedAd(null);
+        AdControllerUpdate.Instance?.ShowRewardedAd(Calendar is null ? null : Calendar.SkipWait);
     }
 
     public void Exit() => Runtime.Quit();

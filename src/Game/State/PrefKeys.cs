@@ -42,6 +42,11 @@ public static class PrefKeys
     public const string Coins = "Coins";
     public const string rewardText = "rewardText";
 
+    /// <summary>Next allowed spin of the wheel (text): its own key, so the wheel's cool-down never locks the calendar.</summary>
+    public const string SpinDateTimeStored = "SpinDateTimeStored";
+    /// <summary>Position of the reward screen the rewards page shows next (int).</summary>
+    public const string RewardScreenIndex = "RewardScreenIndex";
+
     /// <summary>The prefix followed directly by the decimal digits of <paramref name="number"/>: ("cleared", 3) is "cleared3".</summary>
     public static string Numbered(string prefix, int number)
     {
