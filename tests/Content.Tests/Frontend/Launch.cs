@@ -3,6 +3,7 @@ using Hornstorm.Game;
 using Hornstorm.Game.Autopilot;
 using Hornstorm.Game.Menu;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Services.Ads;
 using Hornstorm.Platform.UI;
 
@@ -22,6 +23,8 @@ public sealed class Launch
         var log = new Log();
         log.AddSink(Log);
         Runtime = new GameRuntime(SceneCatalog.Create(), seed: 5, log: log);
+        // The same level every test run: the physics steps the repeatable way (see LevelRun).
+        Runtime.GetSystem<PhysicsWorld>().Repeatable = true;
         if (autopilot) Runtime.GetSystem<RampageAutopilot>();
         Assert.True(Runtime.Loader.LoadSceneNow(startScene));
     }

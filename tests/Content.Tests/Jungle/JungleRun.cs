@@ -6,6 +6,7 @@ using Hornstorm.Game.Jungle;
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Content.Tests.Jungle;
@@ -23,6 +24,8 @@ public sealed class JungleRun
         var log = new Log();
         log.AddSink(Log);
         Runtime = new GameRuntime(SceneCatalog.Create(), seed, log);
+        // The same level every test run: the physics steps the repeatable way (see LevelRun).
+        Runtime.GetSystem<PhysicsWorld>().Repeatable = true;
         if (autopilot) Autopilot = Runtime.GetSystem<JungleAutopilot>();
         Assert.True(Runtime.Loader.LoadSceneNow(JungleScene.BuildIndex));
         Runtime.Step(Frame);
