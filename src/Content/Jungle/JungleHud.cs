@@ -68,8 +68,10 @@ public sealed class JungleHud
         hud.Fade.RaycastTarget = false;
 
         hud.Canvas = Canvas(runtime, "JungleCanvas").Object;
-        // The box first, so that every screen draws over it.
+        // The box and the level's caption first, so that every screen draws over them (the loading screen hides both).
         hud.BuildObjectiveBox(director, objectives);
+        hud.LevelCaption = UiFactory.CreateText(hud.Canvas, "LevelCaption", "", 26f, Soft, UiAnchors.Top, new Vector2(0f, -18f), new Vector2(600f, 36f), bold: true).Object;
+        hud.LevelCaption.SetActive(false);
         for (int i = 0; i < hud.Screens.Length; i++)
         {
             hud.Screens[i] = i == playarray.LoadingScreen
@@ -83,8 +85,6 @@ public sealed class JungleHud
         BuildCleared(hud.Screens[playarray.ClearedScreen], director, screens);
         hud.BuildArrival(hud.Screens[playarray.ArrivalScreen]);
         BuildObjectiveScreen(hud.Screens[playarray.ObjectiveScreen], director, screens, titles);
-        hud.LevelCaption = UiFactory.CreateText(hud.Canvas, "LevelCaption", "", 26f, Soft, UiAnchors.Top, new Vector2(0f, -18f), new Vector2(600f, 36f), bold: true).Object;
-        hud.LevelCaption.SetActive(false);
         hud.BuildIntro(runtime, director);
         return hud;
     }
