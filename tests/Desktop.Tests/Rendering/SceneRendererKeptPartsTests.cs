@@ -11,7 +11,7 @@ namespace Hornstorm.Desktop.Tests.Rendering;
 /// window and read the pixels back, so a kept copy left at an old place or in an old colour shows.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class SceneRendererKeptPartsTests : IDisposable
+public sealed class SceneRendererKeptPartsTests(WindowFixture window) : RenderedFrameTests(window, "hornstorm-kept-parts")
 {
     // One glowing block in front and a few more behind it: enough parts moving at once for the
     // renderer to take them back into its kept buffers once they stop.
@@ -23,21 +23,6 @@ public sealed class SceneRendererKeptPartsTests : IDisposable
     private static readonly Vector3 Left = new(-3f, 0f, 10f);
     private static readonly Vector3 Right = new(3f, 0f, 10f);
 
-    private readonly WindowFixture _window;
-    private readonly string _folder = Directory.CreateTempSubdirectory("hornstorm-kept-parts").FullName;
-    private readonly List<Image> _images = new();
-    private SceneRenderer? _renderer;
-
-    public SceneRendererKeptPartsTests(WindowFixture window) => _window = window;
-
-    private SceneRenderer Renderer
-    {
-        get
-        {
-            Assert.True(_window.Ready, "a display is set but no window could be opened");
-            return _renderer ??= new SceneRenderer();
-        }
-    }
 
     public static TheoryData<string> Changes => new() { "moved", "recoloured", "switched off" };
 
@@ -150,33 +135,9 @@ public sealed class SceneRendererKeptPartsTests : IDisposable
         return group;
     }
 
-    private void Draw(GameRuntime runtime, int frames)
-    {
-        runtime.Renderer = Renderer;
-        for (int i = 0; i < frames; i++) runtime.Step(1f / 60f);
-    }
+    private static Color PixelAt(Image image, Vector3 world) => PixelAt(image, Vector3.Zero, world);
 
-    /// <summary>Draws one more frame and returns it as read back from the window.</summary>
-    private Image Screenshot(GameRuntime runtime)
-    {
-        var path = Path.Combine(_folder, $"frame-{Guid.NewGuid():N}.png");
-        Renderer.RequestScreenshot(path);
-        Draw(runtime, frames: 1);
-        Assert.True(Renderer.ScreenshotSucceeded, "the frame could not be saved");
-        var image = Raylib.LoadImage(path);
-        _images.Add(image);
-        return image;
-    }
-
-    private static Color PixelAt(Image image, Vector3 world)
-    {
-        var view = new CameraView(Vector3.Zero, Quaternion.Identity, 60f, 0.1f, 600f, (float)image.Width / image.Height);
-        Assert.True(view.WorldToScreen(world, image.Width, image.Height, out var screen));
-        return Raylib.GetImageColor(image, (int)screen.X, (int)screen.Y);
-    }
-
-    private static bool Near(Color a, ColorRgba b) =>
-        Math.Abs(a.R - b.R) <= 4 && Math.Abs(a.G - b.G) <= 4 && Math.Abs(a.B - b.B) <= 4;
+    private static bool Near(Color a, ColorRgba b) => Near(a, b, 4);
 
     private static void AssertColorAt(Image image, Vector3 world, ColorRgba expected)
     {
@@ -188,12 +149,5 @@ public sealed class SceneRendererKeptPartsTests : IDisposable
     {
         var seen = PixelAt(image, world);
         Assert.False(Near(seen, unexpected), $"{unexpected} is still drawn at {world}");
-    }
-
-    public void Dispose()
-    {
-        foreach (var image in _images) Raylib.UnloadImage(image);
-        _renderer?.Dispose();
-        Directory.Delete(_folder, recursive: true);
     }
 }

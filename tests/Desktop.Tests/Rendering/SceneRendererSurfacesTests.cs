@@ -12,28 +12,13 @@ namespace Hornstorm.Desktop.Tests.Rendering;
 /// and no fog, so an unlit colour shows as it is and a blend can be worked out.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class SceneRendererSurfacesTests : IDisposable
+public sealed class SceneRendererSurfacesTests(WindowFixture window) : RenderedFrameTests(window, "hornstorm-surfaces")
 {
     private static readonly ColorRgba Red = new(220, 30, 40);
     private static readonly ColorRgba WaterBlue = new(30, 60, 220, 128);
     private static readonly ColorRgba Grass = new(40, 160, 60);
     private static readonly ColorRgba Sky = new(250, 250, 250);
 
-    private readonly WindowFixture _window;
-    private readonly string _folder = Directory.CreateTempSubdirectory("hornstorm-surfaces").FullName;
-    private readonly List<Image> _images = new();
-    private SceneRenderer? _renderer;
-
-    public SceneRendererSurfacesTests(WindowFixture window) => _window = window;
-
-    private SceneRenderer Renderer
-    {
-        get
-        {
-            Assert.True(_window.Ready, "a display is set but no window could be opened");
-            return _renderer ??= new SceneRenderer();
-        }
-    }
 
     [DisplayTheory]
     [InlineData(true)]
@@ -120,33 +105,9 @@ public sealed class SceneRendererSurfacesTests : IDisposable
     }
 
     /// <summary>Draws a few frames and returns the last as read back from the window.</summary>
-    private Image Screenshot(GameRuntime runtime)
+    private new Image Screenshot(GameRuntime runtime)
     {
-        runtime.Renderer = Renderer;
-        for (int i = 0; i < 2; i++) runtime.Step(1f / 60f);
-        var path = Path.Combine(_folder, $"frame-{Guid.NewGuid():N}.png");
-        Renderer.RequestScreenshot(path);
-        runtime.Step(1f / 60f);
-        Assert.True(Renderer.ScreenshotSucceeded, "the frame could not be saved");
-        var image = Raylib.LoadImage(path);
-        _images.Add(image);
-        return image;
-    }
-
-    private static Color PixelAt(Image image, Vector3 eye, Vector3 world)
-    {
-        var view = new CameraView(eye, Quaternion.Identity, 60f, 0.1f, 600f, (float)image.Width / image.Height);
-        Assert.True(view.WorldToScreen(world, image.Width, image.Height, out var screen));
-        return Raylib.GetImageColor(image, (int)screen.X, (int)screen.Y);
-    }
-
-    private static bool Near(Color a, ColorRgba b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
-
-    public void Dispose()
-    {
-        foreach (var image in _images) Raylib.UnloadImage(image);
-        _renderer?.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        Draw(runtime, frames: 2);
+        return base.Screenshot(runtime);
     }
 }
