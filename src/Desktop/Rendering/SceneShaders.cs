@@ -6,7 +6,8 @@ namespace Hornstorm.Desktop.Rendering;
 /// </summary>
 internal static class SceneShaders
 {
-    public const string Vertex = """
+    // What every vertex stage takes in and hands on, and what every fragment stage receives from it.
+    private const string VertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -18,6 +19,18 @@ internal static class SceneShaders
         out vec3 fragColor;
         out float fragExtra;
         out vec2 fragUv;
+        """;
+
+    private const string FragmentHead = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragColor;
+        in float fragExtra;
+        in vec2 fragUv;
+        """;
+
+    public const string Vertex = $$"""
+        {{VertexHead}}
 
         void main()
         {
@@ -30,12 +43,8 @@ internal static class SceneShaders
         """;
 
     // Flat shading from screen-space derivatives: low-poly facets without per-face normals.
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragColor;
-        in float fragExtra;
-        in vec2 fragUv;
+    public const string LitFragment = $$"""
+        {{FragmentHead}}
 
         uniform vec3 viewPos;
         uniform vec3 sunDir;
@@ -64,19 +73,9 @@ internal static class SceneShaders
     /// The wave periods divide a minute (60/17, 60/23 and 60/29 s; the ripples 6 and 60/7 s), so the time the
     /// renderer hands in may wrap at 60 s without a jump.
     /// </summary>
-    public const string WaterVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-
-        uniform mat4 viewProj;
+    public const string WaterVertex = $$"""
+        {{VertexHead}}
         uniform float time;
-
-        out vec3 fragWorld;
-        out vec3 fragColor;
-        out float fragExtra;
-        out vec2 fragUv;
 
         void main()
         {
@@ -94,12 +93,8 @@ internal static class SceneShaders
 
     // Faceted like the solids, with a glint of sun on the facets, drifting ripples in the colour, and more
     // cover where the surface is seen edge-on.
-    public const string WaterFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragColor;
-        in float fragExtra;
-        in vec2 fragUv;
+    public const string WaterFragment = $$"""
+        {{FragmentHead}}
 
         uniform vec3 viewPos;
         uniform vec3 sunDir;
@@ -130,12 +125,8 @@ internal static class SceneShaders
         }
         """;
 
-    public const string ShadowFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragColor;
-        in float fragExtra;
-        in vec2 fragUv;
+    public const string ShadowFragment = $$"""
+        {{FragmentHead}}
 
         uniform vec3 viewPos;
         uniform float fogDensity;
