@@ -13,6 +13,14 @@ public enum LevelResult { Cleared, Failed }
 /// <summary>A level's result and what decided it, said once when its screen shows.</summary>
 public readonly record struct ResultEvent(LevelResult Result, ResultCause Cause);
 
+public enum FoeKind { Wolf, Patrol, StrongPatrol, Boar }
+
+/// <summary>A Jungle foe fell to the bull: which one and what kind.</summary>
+public readonly record struct FoeEvent(SceneObject Foe, FoeKind Kind);
+
+/// <summary>The bull was hurt: by whom, how much of its bar (0..1) and what is left of it.</summary>
+public readonly record struct HurtEvent(SceneObject? Attacker, float Damage, float HealthLeft);
+
 /// <summary>
 /// What happened in play, said once when it happens, for the pieces that show or count it (effects, tallies,
 /// drivers) so that they need not read other components' fields every frame. One per runtime.
@@ -22,6 +30,8 @@ public sealed class GameEvents
     public event Action<BoosterEvent>? BoosterTaken;
     public event Action<ImpactEvent>? ImpactCounted;
     public event Action<ResultEvent>? ResultGiven;
+    public event Action<FoeEvent>? FoeDefeated;
+    public event Action<HurtEvent>? BullHurt;
 
     /// <summary>The runtime's events, made on first use.</summary>
     public static GameEvents For(GameRuntime runtime)
@@ -38,4 +48,6 @@ public sealed class GameEvents
     public void Raise(in BoosterEvent e) => BoosterTaken?.Invoke(e);
     public void Raise(in ImpactEvent e) => ImpactCounted?.Invoke(e);
     public void Raise(in ResultEvent e) => ResultGiven?.Invoke(e);
+    public void Raise(in FoeEvent e) => FoeDefeated?.Invoke(e);
+    public void Raise(in HurtEvent e) => BullHurt?.Invoke(e);
 }
