@@ -19,7 +19,7 @@ namespace Hornstorm.Content.Jungle;
 /// <summary>
 /// Build index 2: all ten Jungle levels side by side in two rows of glades across a river, under golden
 /// late-afternoon light and green-gold fog. The director shows the level the menu chose; the quiet
-/// missions (levels 0, 1 and 4) are built, the other glades wait for their fights and feeding.
+/// missions (levels 0, 1 and 4) and the fights (the wolves of level 3, the rivals of 5 to 9) are built; the feeding glade waits.
 /// </summary>
 public static class JungleScene
 {
@@ -68,7 +68,7 @@ public static class JungleScene
 
         // The bulls before the director: the chosen one is switched on when they are made, and the
         // director looks for it when it is made.
-        Bulls(runtime, start, mainCamera);
+        var bulls = Bulls(runtime, start, mainCamera);
 
         var directorObject = runtime.CreateObject("LevelDirector");
         var director = directorObject.AddComponent<Level_Creater>();
@@ -79,6 +79,9 @@ public static class JungleScene
         directorObject.AddComponent(new JungleActionKeys { ActionButtons = [hud.DrinkButton, hud.EatButton], Director = director });
         AddSound(runtime, directorObject, director);
         director.animation_clip = Intro(runtime, hud, glades);
+        var fights = FightHud.Build(runtime, hud, director);
+        foreach (var bull in bulls) FightLevels.ArmBull(bull, fights);
+        FightLevels.WolfBars wolves = default;
 
         var roots = new SceneObject?[LevelCount];
         var starts = new SceneObject?[LevelCount];
@@ -92,6 +95,8 @@ public static class JungleScene
                 case 0: JungleLevels.TroughAndLookout(runtime, root, hud); break;
                 case 1: JungleLevels.PartnerAndMeadow(runtime, root, hud); break;
                 case 4: JungleLevels.PondAndHome(runtime, root, hud, mainCamera); break;
+                case FightLevels.WolfLevel: wolves = FightLevels.Wolves(runtime, root, fights); break;
+                case >= FightLevels.FirstRivalLevel: FightLevels.Rivals(runtime, root, i, fights); break;
                 default: JungleLevels.Grazing(runtime, root, i); break;
             }
         }
@@ -99,12 +104,20 @@ public static class JungleScene
         director.player_Pos = starts;
         runtime.CreateObject("LevelList").AddComponent(new Game.Jungle.Levels { levels = roots });
         ShowLevelHud(hud, shown);
+        FightLevels.Wire(bulls[ShownBull(bulls.Length)], fights, wolves, directorObject);
+        if (FightLevels.IsFight(shown))
+        {
+            fights.ShowFor(wolves: shown == FightLevels.WolfLevel);
+            fights.MapGlade(GladeCenter(shown), ground, JungleGround.WaterLevel);
+        }
     }
+
+    private static int ShownBull(int count) => Math.Clamp(Menu_bull.character_int, 0, count - 1);
 
     /// <summary>The level the director will show: the menu's choice, or the first level when that is not one of them.</summary>
     public static int ShownLevel() => Menu_bull.lvlSelecter is >= 0 and < LevelCount ? Menu_bull.lvlSelecter : 0;
 
-    private static void Bulls(GameRuntime runtime, Vector3 start, SceneObject mainCamera)
+    private static SceneObject[] Bulls(GameRuntime runtime, Vector3 start, SceneObject mainCamera)
     {
         var selection = runtime.CreateObject("BullSelection");
         var bulls = new SceneObject[BullLooks.All.Count];
@@ -118,7 +131,8 @@ public static class JungleScene
         selection.AddComponent(new BullSelection { BullCharacters = bulls });
         // Every bull took the camera as it was made: the chosen one keeps it.
         if (mainCamera.GetComponent<FollowCamera>() is { } follow)
-            follow.Target = bulls[Math.Clamp(Menu_bull.character_int, 0, bulls.Length - 1)].Transform;
+            follow.Target = bulls[ShownBull(bulls.Length)].Transform;
+        return bulls;
     }
 
     // Golden sparks over the bull's back.
