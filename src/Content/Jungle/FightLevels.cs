@@ -20,9 +20,12 @@ public static class FightLevels
     public const int FirstStrongLevel = 7;
     public const float RivalHealth = 100f;
     public const float StrongHealth = 150f;
-    /// <summary>How far from the glade's centre the rivals' loops lie, and how wide each loop is.</summary>
-    public const float RingRadius = 11f;
-    public const float LoopRadius = 5f;
+    /// <summary>The ring the rivals stand on, its middle a little north of the glade's centre.</summary>
+    public const float RingRadius = 12f;
+    public static readonly Vector3 RingCenter = new(0f, 0f, 4f);
+    /// <summary>Where the rivals' loops come down to, 7 units in from the bull's start, and how wide it is.</summary>
+    public static readonly Vector3 GateCenter = new(0f, 0f, -9f);
+    public const float GateWidth = 8f;
     /// <summary>Where the herd's bull stands, from the glade's centre.</summary>
     public static readonly Vector3 HerdOffset = new(0f, 0f, 6f);
 
@@ -75,26 +78,34 @@ public static class FightLevels
     }
 
     // The herd bull's bar is the slider's fill: the wolves drain it and the slider shows it.
-    private static UiImage HerdBar(FightHud hud) => hud.HerdSlide.GetComponentInChildren<UiSlider>()!.FillImage!;
+    private static UiImage HerdBar(FightHud hud) => hud.HerdSlide.GetComponentInChildren<UiSlider>(includeInactive: true)!.FillImage!;
 
-    /// <summary>The rivals of a level, each walking its loop around the ring.</summary>
+    /// <summary>
+    /// The rivals of a level, spread round a ring beyond the glade's middle (none in the bull's way in), each
+    /// walking a loop from its spot along the ring and down to the glade's gate near the bull's start, so
+    /// that they come by one after another.
+    /// </summary>
     public static void Rivals(GameRuntime runtime, SceneObject root, int level, FightHud hud)
     {
         int count = RivalCount(level);
+        float gap = MathF.Tau / count;
         for (int i = 0; i < count; i++)
         {
             bool strong = level >= FirstStrongLevel && i % 2 == 1;
-            float a = MathF.PI / 2f + i * MathF.Tau / count;
-            var center = new Vector3(MathF.Cos(a) * RingRadius, 0f, MathF.Sin(a) * RingRadius);
-            var loop = new Transform?[4];
-            for (int p = 0; p < loop.Length; p++)
+            // The bull comes in from the south (-z): the ring's gaps are centred on it.
+            float a = -MathF.PI / 2f + gap * (i + 0.5f);
+            var gate = GateCenter + new Vector3(count > 1 ? -GateWidth / 2f + GateWidth * i / (count - 1) : 0f, 0f, 0f);
+            var loop = new Transform?[]
             {
-                float b = a + p * MathF.Tau / loop.Length;
-                loop[p] = Root(runtime, $"Rival{i}Point{p}", center + new Vector3(MathF.Cos(b) * LoopRadius, 0f, MathF.Sin(b) * LoopRadius), 0f, root).Transform;
-            }
-            Rival(runtime, root, hud, i, strong, center + new Vector3(MathF.Cos(a) * LoopRadius, 0f, MathF.Sin(a) * LoopRadius), loop);
+                Root(runtime, $"Rival{i}Spot", Spot(a), 0f, root).Transform,
+                Root(runtime, $"Rival{i}Along", Spot(a + gap * 0.5f), 0f, root).Transform,
+                Root(runtime, $"Rival{i}Gate", gate, 0f, root).Transform,
+            };
+            Rival(runtime, root, hud, i, strong, Spot(a), loop);
         }
     }
+
+    private static Vector3 Spot(float angle) => RingCenter + new Vector3(MathF.Cos(angle) * RingRadius, 0f, MathF.Sin(angle) * RingRadius);
 
     private static void Rival(GameRuntime runtime, SceneObject root, FightHud hud, int index, bool strong, Vector3 at, Transform?[] loop)
     {

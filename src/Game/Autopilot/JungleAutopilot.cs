@@ -10,7 +10,8 @@ namespace Hornstorm.Game.Autopilot;
 /// Plays the Jungle's quiet missions by itself through the player's own controls: Enter skips the intro
 /// and starts the mission, Shift runs, E drinks, and the "Horizontal" and "Vertical" axes steer (read as
 /// the bull's stick reads them). It drinks at the trough and climbs to the lookout, finds the partner cow
-/// and leads her to the meadow, and leads the thirsty cow to the pond and home. Get it with
+/// and leads her to the meadow, and leads the thirsty cow to the pond and home; in the fights it walks at
+/// each foe in turn and strikes with F (see <see cref="JungleFightPlan"/>). Get it with
 /// <c>runtime.GetSystem&lt;JungleAutopilot&gt;()</c>, instead of a rampage driver, not beside one.
 /// </summary>
 public sealed class JungleAutopilot : InputDriver
@@ -21,7 +22,9 @@ public sealed class JungleAutopilot : InputDriver
     /// <summary>Close enough to the cow being looked for: she notices the bull's touch.</summary>
     private const float MeetDistance = 0.5f;
 
+    private readonly JungleFightPlan _fights = new();
     private float _drinkWait;
+    private float _dt;
 
     /// <summary>Where the bull is heading now, if anywhere.</summary>
     public Vector3? Goal { get; private set; }
@@ -35,6 +38,7 @@ public sealed class JungleAutopilot : InputDriver
     protected override void Think(float dt)
     {
         _drinkWait -= dt;
+        _dt = dt;
         var query = Runtime.Query;
         var screens = query.FindFirst<playarray>();
         var motor = ThirdPersonCharacter.instance;
@@ -64,7 +68,7 @@ public sealed class JungleAutopilot : InputDriver
             Stick = Vector2.Zero;
             return;
         }
-        Keys.Add(Key.LeftShift);
+        if (!_fights.Walking) Keys.Add(Key.LeftShift);
         var heading = Vector3.Normalize(Flat(to - here));
         Stick = motor.GetComponent<ThirdPersonUserControl>() is { } control ? control.StickToward(heading) : Vector2.Normalize(new Vector2(heading.X, heading.Z));
     }
@@ -73,6 +77,7 @@ public sealed class JungleAutopilot : InputDriver
     private (Vector3? Goal, float Near) ChooseGoal()
     {
         var query = Runtime.Query;
+        if (ThirdPersonCharacter.instance is { } motor && _fights.Choose(query, motor, _dt, ref Keys, out var foe)) return (foe, 0f);
         if (query.FindFirst<Partner>() is { } partner) return PartnerGoal(partner);
         if (query.FindFirst<level5cow>() is { } cow) return ThirstyCowGoal(cow);
         if (query.FindFirst<Water_Drink>() is { } trough) return TroughGoal(trough);

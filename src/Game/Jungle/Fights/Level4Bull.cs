@@ -40,7 +40,7 @@ public class Level4Bull : Component
         slide2?.SetActive(true);
         attack_button?.SetActive(true);
         _second = FindFirst<wolf1>();
-        _slider = slide2?.GetComponentInChildren<UiSlider>();
+        _slider = slide2?.GetComponentInChildren<UiSlider>(includeInactive: true);
         _screens = FindFirst<playarray>();
     }
 
