@@ -48,7 +48,8 @@ public sealed class FightHud
         f.HerdSlide = UiFactory.CreateImage(f._screen, "HerdSlidePanel", Navy, UiAnchors.TopLeft, new Vector2(20f, -370f), new Vector2(360f, 60f), 16f).Object;
         UiFactory.CreateText(f.HerdSlide, "Label", "HERD BULL", 18f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(14f, -6f), new Vector2(330f, 22f), HorizontalAlignment.Left, bold: true);
         var slider = UiFactory.CreateSlider(f.HerdSlide, "HerdSlider", UiAnchors.TopLeft, new Vector2(14f, -34f), new Vector2(330f, 14f), Track, HerdMark, ColorRgba.White);
-        slider.Interactable = false;
+        // Shown, not set by hand: it takes no pointer (a disabled slider would draw greyed out).
+        slider.GetComponent<UiImage>()!.RaycastTarget = false;
         slider.SetValueWithoutNotify(1f);
 
         f.AttackButton = Round(f._screen, "AttackButton", "ATTACK\nF / click", Accent);
