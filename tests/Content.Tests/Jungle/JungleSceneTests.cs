@@ -45,8 +45,7 @@ public class JungleSceneTests
         Assert.Equal(playarray.PlayScreen, run.Screens.play_int);
         Assert.Equal(0, run.Cleared(level + 1));
         Assert.Equal(0, run.Coins);
-        bool tally = level >= playarray.FirstTallyLevel;
-        Assert.Equal(tally ? [$"Jungle level {level} starts with no foes: its tally waits for one"] : [], run.Problems);
+        Assert.Empty(run.Problems);
     }
 
     [Theory]
