@@ -91,10 +91,12 @@ public static class JungleScene
             {
                 case 0: JungleLevels.TroughAndLookout(runtime, root, hud); break;
                 case 1: JungleLevels.PartnerAndMeadow(runtime, root, hud); break;
+                case FeedingLevel.Level: FeedingLevel.Build(runtime, root, hud); break;
                 case 4: JungleLevels.PondAndHome(runtime, root, hud, mainCamera); break;
                 default: JungleLevels.Grazing(runtime, root, i); break;
             }
         }
+        JungleHerds.Place(runtime, roots, ground);
         director.levels = roots;
         director.player_Pos = starts;
         runtime.CreateObject("LevelList").AddComponent(new Game.Jungle.Levels { levels = roots });

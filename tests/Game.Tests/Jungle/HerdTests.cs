@@ -50,6 +50,7 @@ public sealed class HerdTests : GameFixture
             var now = bull.State;
             if (now == Random_Patrol_Bull.PatrolBehaviorState.WaitingForNextMove) waited += Frame;
             if (now != was && now == Random_Patrol_Bull.PatrolBehaviorState.WaitingForNextMove) poses.Add(anim.GetInteger("eat"));
+            if (now == Random_Patrol_Bull.PatrolBehaviorState.MovingToNextPatrolPoint && was == now) Assert.Equal(0, anim.GetInteger("eat"));
             if (now != was && was == Random_Patrol_Bull.PatrolBehaviorState.WaitingForNextMove)
             {
                 waits.Add(waited);

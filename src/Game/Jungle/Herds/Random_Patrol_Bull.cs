@@ -27,7 +27,7 @@ public class Random_Patrol_Bull : Component
     public float patrolWalkSpeed = 2f;
     public float delayAtPatrolPointMin = 2f;
     public float delayAtPatrolPointMax = 5f;
-    /// <summary>Integer "eat" picks the grazing pose.</summary>
+    /// <summary>Integer "eat" picks the grazing pose (1 to 3); 0 while the bull walks.</summary>
     public AnimationController? anim;
 
     private PatrolBehaviorState patrolBehaviorState;
@@ -81,6 +81,8 @@ public class Random_Patrol_Bull : Component
         if (timeToWaitBeforeNextMove >= 0f) return;
         ChooseNextDestination();
         patrolBehaviorState = PatrolBehaviorState.MovingToNextPatrolPoint;
+        // Back to walking: left at its grazing pose, the bull would graze its way along the route.
+        anim?.SetInteger("eat", 0);
     }
 
     private void ChooseNextDestination()
