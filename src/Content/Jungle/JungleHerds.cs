@@ -17,10 +17,14 @@ namespace Hornstorm.Content.Jungle;
 /// </summary>
 public static class JungleHerds
 {
-    /// <summary>The glades that keep a herd: those whose missions leave the edge of the glade free.</summary>
-    public static readonly int[] HerdLevels = [0, 1, 2, 4];
-    /// <summary>Where a glade's herd grazes, from the glade's centre: to the left of the bull's start, in his first view.</summary>
-    public static readonly Vector3 HerdOffset = new(-17f, 0f, -10f);
+    /// <summary>The glades that keep a herd (the quiet ones, whose missions leave room for it) and where it grazes from the glade's centre.</summary>
+    public static readonly (int Level, Vector3 Offset)[] Herds =
+    [
+        // Ahead and to the left of the bull's start, in his first view, clear of the missions' paths.
+        (0, new Vector3(-9f, 0f, 0f)), (1, new Vector3(-9f, 0f, 0f)), (4, new Vector3(-9f, 0f, 0f)),
+        // The feeding glade's middle belongs to its spots: its herd keeps to the near left.
+        (2, new Vector3(-17f, 0f, -11f)),
+    ];
     public const string GrazeState = "Graze";
     public const string WalkState = "Walk";
     public const float BirdHeight = 26f;
@@ -32,14 +36,14 @@ public static class JungleHerds
 
     public static void Place(GameRuntime runtime, IReadOnlyList<SceneObject?> roots, IGroundHeight ground)
     {
-        foreach (int level in HerdLevels)
-            if (level < roots.Count && roots[level] is { } root) Herd(runtime, root, ground, level);
+        foreach (var (level, offset) in Herds)
+            if (level < roots.Count && roots[level] is { } root) Herd(runtime, root, ground, level, offset);
         Birds(runtime);
     }
 
-    private static void Herd(GameRuntime runtime, SceneObject root, IGroundHeight ground, int level)
+    private static void Herd(GameRuntime runtime, SceneObject root, IGroundHeight ground, int level, Vector3 offset)
     {
-        var center = root.Transform.Position + HerdOffset;
+        var center = root.Transform.Position + offset;
         Transform?[] Route(string name, float radius, int count, float turn)
         {
             var points = new Transform?[count];
