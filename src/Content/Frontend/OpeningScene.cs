@@ -7,7 +7,6 @@ using Hornstorm.Content.Scenes;
 using Hornstorm.Game.Ads;
 using Hornstorm.Game.Analytics;
 using Hornstorm.Game.Frontend;
-using Hornstorm.Game.Fx;
 using Hornstorm.Game.Player;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
@@ -46,9 +45,7 @@ public static class OpeningScene
         analytics.AddComponent<AnalyticsInit>();
 
         SceneBasics.AddLighting(runtime, LightingPreset.City);
-        // A fixed camera held by hand: the street sways a little while the demo plays.
-        SceneBasics.AddMainCamera(runtime, new Vector3(3f, 3f, -34f), BullStart + new Vector3(0f, 1f, 0f), fieldOfView: 55f).Object
-            .AddComponent(new CameraShake { bigRadius = 0.12f, bigSpeed = 0.25f, smallRadius = 0.025f, smallSpeed = 1.6f });
+        SceneBasics.AddMainCamera(runtime, new Vector3(3f, 3f, -34f), BullStart + new Vector3(0f, 1f, 0f), fieldOfView: 55f);
         SceneBasics.AddGround(runtime, new ColorRgba(0.72f, 0.69f, 0.64f), 300f).AddComponent<GroundCollider>();
 
         var demo = runtime.CreateObject("DemoAnimation");
