@@ -19,7 +19,8 @@ namespace Hornstorm.Content.Jungle;
 /// <summary>
 /// Build index 2: all ten Jungle levels side by side in two rows of glades across a river, under golden
 /// late-afternoon light and green-gold fog. The director shows the level the menu chose; the quiet
-/// missions (levels 0, 1 and 4) are built, the other glades wait for their fights and feeding.
+/// missions (levels 0, 1 and 4) and the feeding glade (2) are built, with herds at their edges; the
+/// other glades wait for their fights.
 /// </summary>
 public static class JungleScene
 {

@@ -56,4 +56,28 @@ public class FeedingSceneTests
         Assert.InRange(highest, -1f, 1f);
         Assert.Empty(run.Problems);
     }
+
+    [Fact]
+    public void TheSpotMarkers_BobSpinAndFaceTheCamera_AndTheBirdsCrossTheSky()
+    {
+        var run = new JungleRun(FeedingLevel.Level, autopilot: false);
+        var marker = run.Runtime.Query.FindFirst<Game.Fx.Object_Transformation>()!.Transform;
+        var halo = run.Runtime.Query.FindFirst<Game.Fx.LookAtCamera>()!.Transform;
+        var gem = run.Runtime.Query.FindFirst<Game.Fx.KunaiRotation>()!.Transform;
+        var birds = run.Runtime.Query.FindFirst<Game.Fx.MoveMe>()!.Transform;
+        var (low, spin, flock) = (marker.LocalPosition.Y, gem.Rotation, birds.Position);
+        float highest = low;
+        run.StepUntil(() =>
+        {
+            highest = MathF.Max(highest, marker.LocalPosition.Y);
+            return false;
+        }, 2);
+
+        Assert.True(highest > low + 0.4f, $"the marker rose only to {highest} from {low}");
+        Assert.True(MathF.Abs(Quaternion.Dot(spin, gem.Rotation)) < 0.99f, "the gem did not spin");
+        var toCamera = Vector3.Normalize(run.Runtime.Query.MainCamera!.Transform.Position - halo.Position);
+        Assert.True(Vector3.Dot(halo.Forward, toCamera) > 0.99f, "the halo does not face the camera");
+        Assert.True(Vector3.Distance(flock, birds.Position) > 5f, "the birds did not fly");
+        Assert.Empty(run.Problems);
+    }
 }
