@@ -41,6 +41,7 @@ public static class SoundBank
     public const string WolfHowl = "wolf_howl";
     public const string WolfGrowl = "wolf_growl";
     public const string Bite = "bite";
+    public const string BoarGrunts = "boar_grunts";
     public const string CrowdCheer = "crowd_cheer";
     public const string JungleAmbience = "ambience_jungle";
     public const string MusicMenu = "music_menu";
@@ -70,6 +71,7 @@ public static class SoundBank
             [WolfHowl] = SoundEffects.WolfHowl,
             [WolfGrowl] = SoundEffects.WolfGrowl,
             [Bite] = SoundEffects.Bite,
+            [BoarGrunts] = GruntVoice.Grunts,
             [CrowdCheer] = SoundEffects.CrowdCheer,
             [JungleAmbience] = SoundEffects.JungleAmbience,
         }.ToFrozenDictionary(StringComparer.Ordinal);

@@ -39,16 +39,6 @@ public static class JungleAnimals
         return cow;
     }
 
-    /// <summary>A cow that only grazes where she stands (scenery).</summary>
-    public static SceneObject Grazer(GameRuntime runtime, QuadrupedLook look, Vector3 position, float yawDegrees, SceneObject parent)
-    {
-        var cow = QuadrupedBuilder.Build(runtime, look, position, yawDegrees, parent, "Grazer");
-        var clips = cow.AddComponent<ClipPlayer>();
-        clips.AddClip(CreateGraze());
-        clips.AutoPlay = EatState;
-        return cow;
-    }
-
     private static AnimationClip CreateGraze() => new(EatState, 2.4f, loop: true,
         QuadrupedClips.Euler("Torso/Head", 2.4f, t => new Vector3(38f + 6f * QuadrupedClips.Wave(t * 2f, 0f), 4f * QuadrupedClips.Wave(t, 0.3f), 0f)),
         QuadrupedClips.Euler("Torso/Tail", 2.4f, t => new Vector3(0f, 0f, 16f * QuadrupedClips.Wave(t * 2f, 0f))));

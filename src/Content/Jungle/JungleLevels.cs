@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Content.Models;
+using Hornstorm.Game.Fx;
 using Hornstorm.Game.Jungle;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Core;
@@ -139,6 +140,8 @@ public static class JungleLevels
         var homeCamera = Root(runtime, "HomeCamera", new Vector3(-6f, 5f, 2f), 0f, root);
         homeCamera.AddComponent<Camera>().FieldOfView = 50f;
         homeCamera.Transform.LookAt(root.Transform.Position + new Vector3(-14f, 1f, 14f));
+        // Held by hand: the homecoming's still shot breathes a little.
+        homeCamera.AddComponent(new CameraShake { bigRadius = 0.1f, bigSpeed = 0.25f, smallRadius = 0.02f, smallSpeed = 1.5f });
 
         var cow = JungleAnimals.Cow(runtime, AnimalLooks.Cow, "ThirstyCow", new Vector3(5f, 0f, -12f), 20f, root);
         return cow.AddComponent(new level5cow
@@ -151,16 +154,6 @@ public static class JungleLevels
             CAM1 = mainCamera,
             CAM2 = homeCamera,
         });
-    }
-
-    /// <summary>A glade waiting for its mission: a few grazing cows.</summary>
-    public static void Grazing(GameRuntime runtime, SceneObject root, int level)
-    {
-        for (int i = 0; i < 3; i++)
-        {
-            float a = i * 2.2f + level;
-            JungleAnimals.Grazer(runtime, i == 1 ? AnimalLooks.BrownCow : AnimalLooks.Cow, new Vector3(MathF.Cos(a) * 9f, 0f, 6f + MathF.Sin(a) * 7f), a * 57f, root);
-        }
     }
 
     private static void Trigger(SceneObject o, Vector3 size)

@@ -19,7 +19,8 @@ namespace Hornstorm.Content.Jungle;
 /// <summary>
 /// Build index 2: all ten Jungle levels side by side in two rows of glades across a river, under golden
 /// late-afternoon light and green-gold fog. The director shows the level the menu chose; the quiet
-/// missions (levels 0, 1 and 4) and the fights (the wolves of level 3, the rivals of 5 to 9) are built; the feeding glade waits.
+/// missions (levels 0, 1 and 4), the feeding glade (2) and the fights (the wolves of level 3, the rivals of 5 to 9)
+/// are built, with herds grazing at the quiet glades' edges.
 /// </summary>
 public static class JungleScene
 {
@@ -94,12 +95,13 @@ public static class JungleScene
             {
                 case 0: JungleLevels.TroughAndLookout(runtime, root, hud); break;
                 case 1: JungleLevels.PartnerAndMeadow(runtime, root, hud); break;
+                case FeedingLevel.Level: FeedingLevel.Build(runtime, root, hud); break;
                 case 4: JungleLevels.PondAndHome(runtime, root, hud, mainCamera); break;
                 case FightLevels.WolfLevel: wolves = FightLevels.Wolves(runtime, root, fights); break;
                 case >= FightLevels.FirstRivalLevel: FightLevels.Rivals(runtime, root, i, fights); break;
-                default: JungleLevels.Grazing(runtime, root, i); break;
             }
         }
+        JungleHerds.Place(runtime, roots, ground);
         director.levels = roots;
         director.player_Pos = starts;
         runtime.CreateObject("LevelList").AddComponent(new Game.Jungle.Levels { levels = roots });

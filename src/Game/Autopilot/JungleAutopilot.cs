@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Jungle;
+using Hornstorm.Game.Jungle.Feeding;
 using Hornstorm.Game.Player;
 using Hornstorm.Platform.Input;
 using JunglePlayer = Hornstorm.Game.Jungle.Player;
@@ -10,8 +11,9 @@ namespace Hornstorm.Game.Autopilot;
 /// Plays the Jungle's quiet missions by itself through the player's own controls: Enter skips the intro
 /// and starts the mission, Shift runs, E drinks, and the "Horizontal" and "Vertical" axes steer (read as
 /// the bull's stick reads them). It drinks at the trough and climbs to the lookout, finds the partner cow
-/// and leads her to the meadow, and leads the thirsty cow to the pond and home; in the fights it walks at
-/// each foe in turn and strikes with F (see <see cref="JungleFightPlan"/>). Get it with
+/// and leads her to the meadow, leads the thirsty cow to the pond and home, feeds itself and the weak cow at
+/// the food spots, and in the fights walks at each foe in turn and strikes with F (see
+/// <see cref="JungleFightPlan"/>). Get it with
 /// <c>runtime.GetSystem&lt;JungleAutopilot&gt;()</c>, instead of a rampage driver, not beside one.
 /// </summary>
 public sealed class JungleAutopilot : InputDriver
@@ -25,6 +27,7 @@ public sealed class JungleAutopilot : InputDriver
     private readonly JungleFightPlan _fights = new();
     private float _drinkWait;
     private float _dt;
+    private readonly JungleFeedingPlan _feeding = new();
 
     /// <summary>Where the bull is heading now, if anywhere.</summary>
     public Vector3? Goal { get; private set; }
@@ -78,10 +81,18 @@ public sealed class JungleAutopilot : InputDriver
     {
         var query = Runtime.Query;
         if (ThirdPersonCharacter.instance is { } motor && _fights.Choose(query, motor, _dt, ref Keys, out var foe)) return (foe, 0f);
+        if (query.FindFirst<FoodSpot>() is { } spot) return FeedingGoal(spot);
         if (query.FindFirst<Partner>() is { } partner) return PartnerGoal(partner);
         if (query.FindFirst<level5cow>() is { } cow) return ThirstyCowGoal(cow);
         if (query.FindFirst<Water_Drink>() is { } trough) return TroughGoal(trough);
         return (null, 0f);
+    }
+
+    private (Vector3?, float) FeedingGoal(FoodSpot spot)
+    {
+        var (goal, near, press) = _feeding.Next(spot, Runtime.Time.DeltaTime);
+        if (press) Keys.Add(Key.E);
+        return (goal, near);
     }
 
     private (Vector3?, float) PartnerGoal(Partner partner)

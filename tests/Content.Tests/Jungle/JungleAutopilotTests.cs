@@ -9,6 +9,7 @@ public class JungleAutopilotTests
     [Theory]
     [InlineData(0, 20)]
     [InlineData(1, 20)]
+    [InlineData(2, 0)]
     [InlineData(4, 20)]
     public void Autopilot_ClearsTheQuietMission_MarksItCleared_AndPaysOnce(int level, int coins)
     {

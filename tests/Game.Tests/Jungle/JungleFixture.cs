@@ -46,7 +46,8 @@ public abstract class JungleFixture : GameFixture
         [new AnimatorState("Idle")]);
 
     private static AnimatorDefinition BullActions { get; } = new("TestJungleBull",
-        [AnimatorParameter.Bool("attack"), AnimatorParameter.Bool("run"), AnimatorParameter.Bool("walk"), AnimatorParameter.Bool("Eat"), AnimatorParameter.Bool("death")],
+        [AnimatorParameter.Bool("attack"), AnimatorParameter.Bool("run"), AnimatorParameter.Bool("walk"), AnimatorParameter.Bool("Eat"),
+            AnimatorParameter.Bool("eat"), AnimatorParameter.Bool("bull"), AnimatorParameter.Bool("Idle"), AnimatorParameter.Bool("death")],
         [new AnimatorState("Idle")]);
 
     /// <summary>Loads the Jungle on level <paramref name="level"/>; <paramref name="fill"/> adds to the scene once the bare one is built.</summary>
