@@ -7,12 +7,14 @@ internal enum RoutineWait { Frame, Seconds, EndOfFrame, Routine }
 /// <summary>A running resumable routine; yield another routine's handle to wait for it.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The body runs at the top; the routines it yields to nest above it, made only when one does.
+    private IEnumerator _top;
+    private Stack<IEnumerator>? _below;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Component Owner { get; }
@@ -30,7 +32,7 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            var top = _stack.Peek();
+            var top = _top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
@@ -41,8 +43,8 @@ public sealed class Routine
             }
             if (!moved)
             {
-                _stack.Pop();
-                if (_stack.Count == 0) { IsDone = true; return; }
+                if (_below is not { Count: > 0 }) { IsDone = true; return; }
+                _top = _below.Pop();
                 continue;
             }
             switch (top.Current)
@@ -62,7 +64,8 @@ public sealed class Routine
                     Awaited = other;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_below ??= new Stack<IEnumerator>()).Push(_top);
+                    _top = nested;
                     continue;
                 default:
                     Set(RoutineWait.Frame, runtime);

@@ -302,6 +302,39 @@ public sealed class LifecycleTests
         Assert.Equal(w.Steps[2].Item2, w.Steps[3].Item2); // end of frame comes in the same frame
     }
 
+    [Fact]
+    public void Routine_YieldingAnotherBody_RunsItNestedThenCarriesOn()
+    {
+        var (rt, _) = NewRuntime();
+        var w = rt.CreateObject("w").AddComponent<Waiter>();
+        var routine = w.StartRoutine(Outer(w));
+        rt.StepSeconds(3);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(new[] { "outer", "inner", "innermost", "inner again", "begin", "frame", "seconds", "end", "outer again" }, w.Steps.Select(s => s.Item1));
+
+        static IEnumerator Outer(Waiter c)
+        {
+            c.Steps.Add(("outer", 0));
+            yield return Inner(c);
+            yield return c.Run();
+            c.Steps.Add(("outer again", 0));
+        }
+
+        static IEnumerator Inner(Waiter c)
+        {
+            c.Steps.Add(("inner", 0));
+            yield return Innermost(c);
+            c.Steps.Add(("inner again", 0));
+        }
+
+        static IEnumerator Innermost(Waiter c)
+        {
+            yield return null;
+            c.Steps.Add(("innermost", 0));
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -22,6 +22,8 @@ public class Patrol : Component
     /// <summary>A point counts as reached this close.</summary>
     public const float PointReached = 0.5f;
     public const float HitInterval = 2f;
+    // One wait serves every hit of every foe: a wait holds nothing but its length.
+    private static readonly WaitSeconds HitWait = Wait.Seconds(HitInterval);
     public const float Hit = 0.05f;
     public const float StrongHit = 0.3f;
 
@@ -123,7 +125,7 @@ public class Patrol : Component
 
     public IEnumerator waitfortime()
     {
-        yield return Wait.Seconds(HitInterval);
+        yield return HitWait;
         healthdelay = false;
     }
 
