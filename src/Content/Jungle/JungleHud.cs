@@ -108,8 +108,10 @@ public sealed class JungleHud
         var tally = UiFactory.CreateImage(screen, "Animal", Navy, UiAnchors.Top, new Vector2(0f, -70f), new Vector2(260f, 60f), 18f).Object;
         Animal = tally;
         UiFactory.CreateImage(tally, "Icon", new ColorRgba(0.55f, 0.4f, 0.3f), UiAnchors.Left, new Vector2(12f, 0f), new Vector2(40f, 40f), 20f);
-        Killed = UiFactory.CreateText(tally, "Killed", "00", 32f, Accent, UiAnchors.Left, new Vector2(60f, 0f), new Vector2(70f, 50f), bold: true);
-        Total = UiFactory.CreateText(tally, "Total", "00 / ", 32f, ColorRgba.White, UiAnchors.Left, new Vector2(130f, 0f), new Vector2(120f, 50f),
+        // The total's text ends in its slash ("08 / "), so the count of the fallen follows it: "08 / 05".
+        Total = UiFactory.CreateText(tally, "Total", "00 / ", 32f, ColorRgba.White, UiAnchors.Left, new Vector2(62f, 0f), new Vector2(110f, 50f),
+            HorizontalAlignment.Right, bold: true);
+        Killed = UiFactory.CreateText(tally, "Killed", "00", 32f, Accent, UiAnchors.Left, new Vector2(172f, 0f), new Vector2(70f, 50f),
             HorizontalAlignment.Left, bold: true);
         TallySlide1 = UiFactory.CreatePanel(screen, "TallySlide1").Object;
         TallySlide2 = UiFactory.CreatePanel(screen, "TallySlide2").Object;
