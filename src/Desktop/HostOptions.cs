@@ -44,8 +44,8 @@ internal sealed class HostOptions
             static (o, v) => o.StadiumLevel = InRange("--stadium-level", v, 0, GameSetup.StadiumLevelCount - 1), Recorded: true),
         new("--jungle-level", "N", $"play Jungle level N (0 to {GameSetup.JungleLevelCount - 1}) when the Jungle loads",
             static (o, v) => o.JungleLevel = InRange("--jungle-level", v, 0, GameSetup.JungleLevelCount - 1), Recorded: true),
-        new("--autopilot", "[clumsy]", "let the bull play by itself: the City, Stadium and New Mode levels, or the Jungle's quiet missions and feeding glade (0, 1, 2, 4) " +
-            "when starting in the Jungle; clumsy: a rampage played as a poor keyboard player would",
+        new("--autopilot", "[clumsy]", "let the bull play by itself: the City, Stadium and New Mode levels, or any of the ten Jungle missions " +
+            "(fights included) when starting in the Jungle; clumsy: a rampage played as a poor keyboard player would",
             static (o, v) => (o.Autopilot, o.Clumsy) = (true, ClumsyDriver("--autopilot", v)), Recorded: true, OptionalValue: true),
         new("--offline", null, "pretend the internet is unreachable (no ads, no consent check)",
             static (o, _) => o.Ads = o.Ads with { Offline = true }, Recorded: true),

@@ -8,7 +8,7 @@ using JunglePlayer = Hornstorm.Game.Jungle.Player;
 namespace Hornstorm.Game.Autopilot;
 
 /// <summary>
-/// Plays the Jungle's quiet missions by itself through the player's own controls: Enter skips the intro
+/// Plays every Jungle mission by itself through the player's own controls: Enter skips the intro
 /// and starts the mission, Shift runs, E drinks, and the "Horizontal" and "Vertical" axes steer (read as
 /// the bull's stick reads them). It drinks at the trough and climbs to the lookout, finds the partner cow
 /// and leads her to the meadow, leads the thirsty cow to the pond and home, feeds itself and the weak cow at
