@@ -70,6 +70,9 @@ public abstract class Component
     /// <summary>Starts a resumable routine; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Scheduler.Start(this, routine);
 
+    /// <summary>Starts a resumable routine that nobody needs to stop by hand (it still ends with its object); makes no garbage of its own.</summary>
+    public void RunRoutine(IEnumerator routine) => Runtime.Scheduler.Run(this, routine);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Runtime.Scheduler.StopAll(this);

@@ -8,16 +8,12 @@ internal enum RoutineWait { Frame, Seconds, EndOfFrame, Routine }
 public sealed class Routine
 {
     // The body runs at the top; the routines it yields to nest above it, made only when one does.
-    private IEnumerator _top;
+    private IEnumerator _top = null!;
     private Stack<IEnumerator>? _below;
 
-    internal Routine(Component owner, IEnumerator body)
-    {
-        Owner = owner;
-        _top = body;
-    }
+    internal Routine(Component owner, IEnumerator body) => Begin(owner, body);
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; } = null!;
     public bool IsDone { get; private set; }
 
     internal RoutineWait WaitKind { get; set; }
@@ -25,7 +21,29 @@ public sealed class Routine
     internal long YieldFrame { get; set; }
     internal Routine? Awaited { get; set; }
 
+    /// <summary>Started without a handle for anyone to keep: the scheduler may use it again once it is done.</summary>
+    internal bool Reusable { get; set; }
+
     public void Stop() => IsDone = true;
+
+    /// <summary>Lets go of the finished body and its owner, so that a routine kept for reuse holds no scene alive.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        _top = null!;
+        _below?.Clear();
+        Awaited = null;
+    }
+
+    /// <summary>Makes this routine run <paramref name="body"/> from its start, as if new.</summary>
+    internal void Begin(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _top = body;
+        _below?.Clear();
+        IsDone = false;
+        Awaited = null;
+    }
 
     /// <summary>Runs the routine up to its next wait.</summary>
     internal void Advance(GameRuntime runtime)

@@ -12,6 +12,7 @@ internal sealed class Scheduler
     private readonly GameRuntime _runtime;
     private readonly List<DelayedCall> _calls = new();
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _finished = new();
     private long _sequence;
 
     public Scheduler(GameRuntime runtime) => _runtime = runtime;
@@ -65,13 +66,29 @@ internal sealed class Scheduler
         }
     }
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body) => Launch(owner, new Routine(owner, body));
+
+    /// <summary>Starts a routine whose handle nobody keeps, on a finished one when there is one (a start in play makes no garbage).</summary>
+    public void Run(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        Routine routine;
+        if (_finished.Count > 0)
+        {
+            routine = _finished.Pop();
+            routine.Begin(owner, body);
+        }
+        else routine = new Routine(owner, body);
+        routine.Reusable = true;
+        Launch(owner, routine);
+    }
+
+    private Routine Launch(Component owner, Routine routine)
+    {
         if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy)
         {
             _runtime.Log.Warning($"Routine not started: '{owner.Object.Name}' is inactive", owner);
             routine.Stop();
+            if (routine.Reusable) Recycle(routine);
             return routine;
         }
         _routines.Add(routine);
@@ -105,7 +122,21 @@ internal sealed class Scheduler
             };
             if (due) r.Advance(_runtime);
         }
-        _routines.RemoveAll(static r => r.IsDone);
+        // A loop rather than RemoveAll: finished routines that nobody holds go back for the next Run.
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone) _routines[kept++] = r;
+            else if (r.Reusable) Recycle(r);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private void Recycle(Routine routine)
+    {
+        routine.Release();
+        _finished.Push(routine);
     }
 
     public void StopAll(Component owner)

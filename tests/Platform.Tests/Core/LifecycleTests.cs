@@ -302,6 +302,55 @@ public sealed class LifecycleTests
         Assert.Equal(w.Steps[2].Item2, w.Steps[3].Item2); // end of frame comes in the same frame
     }
 
+    private sealed class Cooler : Component
+    {
+        public int Fired;
+        public RepeatableDelay Delay = null!;
+        protected internal override void OnCreate() => Delay = new RepeatableDelay(1f, () => Fired++);
+    }
+
+    [Fact]
+    public void RunRoutine_ARepeatableDelay_FiresAfterItsSecondsEachTimeItIsRunAgain()
+    {
+        var (rt, _) = NewRuntime();
+        var c = rt.CreateObject("c").AddComponent<Cooler>();
+        for (int run = 1; run <= 3; run++)
+        {
+            c.RunRoutine(c.Delay.Again());
+            rt.StepSeconds(0.9);
+            Assert.Equal(run - 1, c.Fired);
+            rt.StepSeconds(0.2);
+            Assert.Equal(run, c.Fired);
+        }
+        rt.StepSeconds(3);
+        Assert.Equal(3, c.Fired);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RunRoutine_OwnerDeactivatedOrDestroyed_EndsUnfired_AndTheNextRunOnAnotherOwnerIsItsOwn(bool destroy)
+    {
+        var (rt, _) = NewRuntime();
+        var first = rt.CreateObject("first").AddComponent<Cooler>();
+        first.RunRoutine(first.Delay.Again());
+        rt.Step(1 / 60f);
+        if (destroy) rt.Destroy(first.Object);
+        else first.Object.SetActive(false);
+        rt.StepSeconds(2);
+
+        // The finished routine is used again for the next run: it must run the new body for the new owner only.
+        var second = rt.CreateObject("second").AddComponent<Cooler>();
+        second.RunRoutine(second.Delay.Again());
+        if (!destroy) first.Object.SetActive(true);
+        rt.StepSeconds(1.1);
+        Assert.Equal(0, first.Fired);
+        Assert.Equal(1, second.Fired);
+        second.Object.SetActive(false);
+        rt.StepSeconds(2);
+        Assert.Equal(1, second.Fired);
+    }
+
     [Fact]
     public void Routine_YieldingAnotherBody_RunsItNestedThenCarriesOn()
     {

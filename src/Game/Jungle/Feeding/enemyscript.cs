@@ -48,6 +48,8 @@ public class enemyscript : Component
     public AudioSource? audioSource;
 
     private bool _roaming;
+    // One cooldown body for every hit, so that a chase makes no garbage.
+    private RepeatableDelay? _cooldown;
 
     protected override void OnStart()
     {
@@ -118,7 +120,7 @@ public class enemyscript : Component
         float damage = otherenemy != 0 ? StrongHit : Hit;
         player_healthbar.FillAmount -= damage;
         GameEvents.For(Runtime).Raise(new HurtEvent(Object, damage, player_healthbar.FillAmount));
-        StartRoutine(waitfortime());
+        RunRoutine(waitfortime());
     }
 
     private void Beaten()
@@ -131,11 +133,7 @@ public class enemyscript : Component
     }
 
     /// <summary>The cooldown after a hit.</summary>
-    public IEnumerator waitfortime()
-    {
-        yield return Wait.Seconds(HitCooldown);
-        healthdelay = false;
-    }
+    public IEnumerator waitfortime() => (_cooldown ??= new RepeatableDelay(HitCooldown, () => healthdelay = false)).Again();
 
     private void GotoNextPoint()
     {

@@ -22,8 +22,6 @@ public class Patrol : Component
     /// <summary>A point counts as reached this close.</summary>
     public const float PointReached = 0.5f;
     public const float HitInterval = 2f;
-    // One wait serves every hit of every foe: a wait holds nothing but its length.
-    private static readonly WaitSeconds HitWait = Wait.Seconds(HitInterval);
     public const float Hit = 0.05f;
     public const float StrongHit = 0.3f;
 
@@ -45,6 +43,8 @@ public class Patrol : Component
     public AudioSource? audioSource;
 
     private Enemy_Health_bar? _bar;
+    // One cooldown body for every hit, so that a fight makes no garbage.
+    private RepeatableDelay? _cooldown;
     private playarray? _screens;
 
     /// <summary>True for a strong rival.</summary>
@@ -112,7 +112,7 @@ public class Patrol : Component
             player_healthbar.FillAmount -= damage;
             FightOutcome.Hurt(Runtime, Object, damage, player_healthbar.FillAmount);
         }
-        StartRoutine(waitfortime());
+        RunRoutine(waitfortime());
     }
 
     private void Stand()
@@ -123,11 +123,8 @@ public class Patrol : Component
         anim?.SetBool("attack", false);
     }
 
-    public IEnumerator waitfortime()
-    {
-        yield return HitWait;
-        healthdelay = false;
-    }
+    /// <summary>The cooldown after a hit: 2 s of scaled game time, then the next hit may land.</summary>
+    public IEnumerator waitfortime() => (_cooldown ??= new RepeatableDelay(HitInterval, () => healthdelay = false)).Again();
 
     private void GotoNextPoint() => destPoint = PointLoop.GotoNextPoint(agent, points, destPoint);
 
