@@ -8,10 +8,10 @@ public static class RecordText
     public const char FullStar = '\u2605';
     public const char EmptyStar = '\u2606';
 
-    /// <summary>Tenths cut, not rounded: a record never reads faster than it was.</summary>
+    /// <summary>Tenths cut, not rounded, as a stopwatch shows them.</summary>
     public static string Time(float seconds)
     {
-        int tenths = (int)Math.Ceiling(Math.Max(0f, seconds) * 10f - 1e-3);
+        int tenths = (int)Math.Min(Math.Floor(Math.Max(0f, seconds) * 10f + 1e-3), int.MaxValue);
         return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
     }
 
