@@ -22,11 +22,14 @@ public static class AchievementsPage
     private static readonly ColorRgba UnlockedTile = new(0.3f, 0.22f, 0.06f, 0.95f);
     private static readonly ColorRgba LockedName = new(0.62f, 0.66f, 0.78f);
     private static readonly ColorRgba LockedLine = new(0.55f, 0.58f, 0.68f);
+    private static readonly ColorRgba UnlockedLine = new(1f, 0.95f, 0.82f);
     private static readonly ColorRgba Grey = new(0.45f, 0.48f, 0.58f);
 
     /// <summary>Fills <paramref name="page"/>; the back button clicks through <paramref name="click"/> and runs <paramref name="back"/>.</summary>
     public static void Build(SceneObject page, Action click, Action back)
     {
+        // A shade over the showroom: twenty-odd tiles of small print read better on a calm ground.
+        UiFactory.CreateBackdrop(page, "Shade", new ColorRgba(0.02f, 0.03f, 0.08f, 0.55f)).RaycastTarget = false;
         Title(page, "ACHIEVEMENTS", UiAnchors.Top, new Vector2(0f, -20f), 700f, 52f);
         var count = UiFactory.CreateText(page, "Count", "", 24f, Soft, UiAnchors.Top, new Vector2(0f, -96f), new Vector2(600f, 34f), bold: true);
         page.AddComponent<AchievementCount>().Label = count;
@@ -55,9 +58,11 @@ public static class AchievementsPage
         tile.UnlockedColor = UnlockedTile;
         tile.LockedText = LockedName;
         tile.UnlockedText = Gold;
+        tile.LockedLine = LockedLine;
+        tile.UnlockedLine = UnlockedLine;
         tile.NameLabel = UiFactory.CreateText(o, "Name", achievement.Name, 21f, LockedName, UiAnchors.TopLeft, new Vector2(58f, -5f), new Vector2(234f, 26f),
             HorizontalAlignment.Left, bold: true);
-        var line = UiFactory.CreateText(o, "Line", achievement.Line, 18f, LockedLine, UiAnchors.TopLeft, new Vector2(58f, -30f), new Vector2(234f, 42f),
+        var line = tile.LineLabel = UiFactory.CreateText(o, "Line", achievement.Line, 18f, LockedLine, UiAnchors.TopLeft, new Vector2(58f, -30f), new Vector2(234f, 42f),
             HorizontalAlignment.Left);
         line.VerticalAlignment = VerticalAlignment.Top;
         line.LineSpacing = 1.05f;

@@ -15,6 +15,7 @@ namespace Hornstorm.Content.Frontend;
 public static class LevelRecordTiles
 {
     private static readonly ColorRgba BestColor = new(0.85f, 0.9f, 1f);
+    private static readonly ColorRgba UnearnedStar = new(0.04f, 0.06f, 0.16f, 0.5f);
 
     /// <summary>Adds the record lines to the tiles of one list.</summary>
     public static void AddTo(IReadOnlyList<UiButton?> tiles, PlayMode mode)
@@ -28,7 +29,8 @@ public static class LevelRecordTiles
             record.Mode = mode;
             record.Index = i;
             if (mode == PlayMode.Stadium)
-                record.StarsLabel = Line(o, "Stars", UiAnchors.Top, new Vector2(0f, -3f), new Vector2(size.X - 8f, 26f), 22f, Gold);
+                // Left of the padlock that covers the top-right corner of a closed tile.
+                record.Stars = StarRows.Add(o, UiAnchors.TopLeft, new Vector2(8f, 0f), 34f, UnearnedStar);
             record.BestLabel = Line(o, "Best", UiAnchors.Bottom, new Vector2(0f, 4f), new Vector2(size.X - 8f, 22f), 18f, BestColor);
         }
     }

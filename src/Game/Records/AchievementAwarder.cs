@@ -18,6 +18,9 @@ public sealed class AchievementAwarder
 
     public IReadOnlyList<Achievement> All => _all;
 
+    /// <summary>Where unlocks are noted (the runtime's log, once the keeper has one).</summary>
+    public Platform.Core.Log? Log { get; set; }
+
     public static bool IsUnlocked(PreferenceStore store, Achievement achievement) => store.GetInt(achievement.Key) == 1;
 
     public int UnlockedCount(PreferenceStore store)
@@ -37,6 +40,7 @@ public sealed class AchievementAwarder
             var a = _all[i];
             if (a.Trigger != trigger || IsUnlocked(store, a) || !a.Earned(context)) continue;
             store.SetInt(a.Key, 1);
+            Log?.Message($"Achievement unlocked: {a.Name} ({a.Id})");
             Unlocked?.Invoke(a);
         }
     }

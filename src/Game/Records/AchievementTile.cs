@@ -20,6 +20,8 @@ public sealed class AchievementTile : Component
     public ColorRgba UnlockedColor;
     public ColorRgba LockedText;
     public ColorRgba UnlockedText;
+    public ColorRgba LockedLine;
+    public ColorRgba UnlockedLine;
 
     public bool ShowsUnlocked { get; private set; }
 
@@ -38,6 +40,7 @@ public sealed class AchievementTile : Component
             Background.OutlineThickness = ShowsUnlocked ? 3f : 0f;
         }
         if (NameLabel is not null) NameLabel.Color = ShowsUnlocked ? UnlockedText : LockedText;
+        if (LineLabel is not null) LineLabel.Color = ShowsUnlocked ? UnlockedLine : LockedLine;
         LockMark?.SetActive(!ShowsUnlocked);
         UnlockedMark?.SetActive(ShowsUnlocked);
     }

@@ -14,13 +14,13 @@ public sealed class LevelTileRecord : Component
     public PlayMode Mode;
     public int Index;
     /// <summary>The row of stars (Stadium only).</summary>
-    public UiText? StarsLabel;
+    public StarRow? Stars;
     public UiText? BestLabel;
 
     protected override void OnEnable()
     {
         var level = new PlayedLevel(Mode, Index);
-        if (StarsLabel is not null) StarsLabel.Text = RecordText.Stars(LevelRecords.Stars(Prefs, Index));
+        Stars?.Show(LevelRecords.Stars(Prefs, Index));
         if (BestLabel is not null) BestLabel.Text = Best(level);
     }
 

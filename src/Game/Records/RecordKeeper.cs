@@ -45,6 +45,7 @@ public sealed class RecordKeeper : RuntimeSystem
     {
         if (_listening) return;
         _listening = true;
+        Awards.Log = Runtime.Log;
         var events = GameEvents.For(Runtime);
         events.ImpactCounted += OnImpact;
         events.BoosterTaken += OnBooster;

@@ -2,11 +2,10 @@ using System.Globalization;
 
 namespace Hornstorm.Game.Records;
 
-/// <summary>How records read on the lists and screens: times as m:ss.t, meters as whole percents, stars as a row of three.</summary>
+/// <summary>How records read on the lists and screens: times as m:ss.t, meters as whole percents, stars by their glyph.</summary>
 public static class RecordText
 {
     public const char FullStar = '\u2605';
-    public const char EmptyStar = '\u2606';
 
     /// <summary>Tenths cut, not rounded, as a stopwatch shows them.</summary>
     public static string Time(float seconds)
@@ -17,10 +16,4 @@ public static class RecordText
 
     /// <summary>Cut to a whole percent, as the verdict says it: 99.9% is not yet a full meter.</summary>
     public static string Meter(float meter) => ((int)(Math.Clamp(meter, 0f, 1f) * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-
-    public static string Stars(int stars)
-    {
-        int full = Math.Clamp(stars, 0, StarRule.Most);
-        return new string(FullStar, full) + new string(EmptyStar, StarRule.Most - full);
-    }
 }

@@ -6,13 +6,16 @@ namespace Hornstorm.Game.Records;
 
 /// <summary>
 /// The run's figures on its result screen beside the level's best, with "NEW BEST!" when the run set a record:
-/// the Stadium's stars, meter and time, the City's and New Mode's coins, the Jungle's time.
+/// the Stadium's meter and time (and its stars on a line of their own), the City's and New Mode's coins, the
+/// Jungle's time.
 /// </summary>
 public sealed class RunRecordLine : Component
 {
     public const string NewBest = "NEW BEST!";
 
     public UiText? Label;
+    /// <summary>The stars a Stadium clear earned; hidden for every other run.</summary>
+    public StarRow? Stars;
     private RecordKeeper? _keeper;
 
     protected override void OnCreate() => _keeper = RecordKeeper.For(Runtime);
@@ -29,6 +32,10 @@ public sealed class RunRecordLine : Component
     private void Show(RunRecord record)
     {
         if (Label is not null) Label.Text = Describe(record, Prefs);
+        if (Stars is null) return;
+        bool starred = record.Run.Level.Mode == PlayMode.Stadium && record.Run.Cleared;
+        Stars.Object.SetActive(starred);
+        if (starred) Stars.Show(record.Run.Stars);
     }
 
     /// <summary>The line for a run's record, against the records as they stand in <paramref name="store"/> now.</summary>
@@ -39,7 +46,6 @@ public sealed class RunRecordLine : Component
         switch (run.Level.Mode)
         {
             case PlayMode.Stadium:
-                if (run.Cleared) text.Append(RecordText.Stars(run.Stars)).Append("   ");
                 if (run.Meter is float meter)
                 {
                     text.Append("FORCE ").Append(RecordText.Meter(meter));
@@ -48,7 +54,8 @@ public sealed class RunRecordLine : Component
                 }
                 if (run.Cleared)
                 {
-                    text.Append("   TIME ").Append(RecordText.Time(run.Seconds));
+                    if (text.Length > 0) text.Append("   ");
+                    text.Append("TIME ").Append(RecordText.Time(run.Seconds));
                     if (!record.BestTime && LevelRecords.BestTime(store, run.Level) is float bestTime)
                         text.Append(" (best ").Append(RecordText.Time(bestTime)).Append(')');
                 }

@@ -4,6 +4,7 @@ using Hornstorm.Game.Records;
 using Hornstorm.Game.State;
 using Hornstorm.Game.Tests.Jungle;
 using Hornstorm.Game.Tests.Rampage;
+using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Tests.Records;
@@ -13,6 +14,8 @@ public sealed class RampageRecordTests : RampageFixture
 {
     private readonly List<string> _unlocked = new();
     private UiText _line = null!;
+    private StarRow _stars = null!;
+    private static readonly ColorRgba Earned = new(1f, 0.8f, 0.2f), Unearned = new(1f, 1f, 1f, 0.2f);
 
     public RampageRecordTests() => Keeper.Awards.Unlocked += a => _unlocked.Add(a.Id);
 
@@ -24,9 +27,22 @@ public sealed class RampageRecordTests : RampageFixture
         {
             var cleared = r.Query.FindFirst<GameManager>()!.screens[GameManager.ClearedScreen]!;
             _line = r.CreateObject("Line", cleared).AddComponent<UiText>();
-            cleared.AddComponent<RunRecordLine>().Label = _line;
+            var row = r.CreateObject("Stars", cleared);
+            _stars = row.AddComponent<StarRow>();
+            _stars.Stars = [.. Enumerable.Range(0, StarRule.Most).Select(i => r.CreateObject("Star" + i, row).AddComponent<UiText>())];
+            _stars.EarnedColor = Earned;
+            _stars.UnearnedColor = Unearned;
+            var line = cleared.AddComponent<RunRecordLine>();
+            line.Label = _line;
+            line.Stars = _stars;
             extra?.Invoke(r);
         });
+    }
+
+    private ColorRgba[] StarColors()
+    {
+        Assert.True(_stars.Object.ActiveSelf);
+        return [.. _stars.Stars.Select(s => s.Color)];
     }
 
     /// <summary>Plays <paramref name="seconds"/>, then reaches the quota on <paramref name="meter"/> and waits for the cleared screen.</summary>
@@ -52,7 +68,8 @@ public sealed class RampageRecordTests : RampageFixture
         Assert.Equal(1f, LevelRecords.BestMeter(Runtime.Prefs, 3));
         Assert.Equal(10f, LevelRecords.BestTime(Runtime.Prefs, level)!.Value, 1);
         Assert.Equal(0, LevelRecords.Stars(Runtime.Prefs, 0));
-        Assert.Equal("\u2605\u2605\u2605   FORCE 100%   TIME 0:10.0   NEW BEST!", _line.Text);
+        Assert.Equal("FORCE 100%   TIME 0:10.0   NEW BEST!", _line.Text);
+        Assert.Equal([Earned, Earned, Earned], StarColors());
         Assert.Equal(["StadiumPass", "FullMeter", "QuickPass", "ThreeStars"], _unlocked);
 
         // Slower and weaker: nothing is beaten, and the line says where the bests stand.
@@ -60,7 +77,8 @@ public sealed class RampageRecordTests : RampageFixture
         ClearStadium(70f, 0.8f);
         Assert.Equal(3, LevelRecords.Stars(Runtime.Prefs, 3));
         Assert.Equal(10f, LevelRecords.BestTime(Runtime.Prefs, level)!.Value, 1);
-        Assert.Equal("\u2605\u2605\u2606   FORCE 80% (best 100%)   TIME 1:10.0 (best 0:10.0)", _line.Text);
+        Assert.Equal("FORCE 80% (best 100%)   TIME 1:10.0 (best 0:10.0)", _line.Text);
+        Assert.Equal([Earned, Earned, Unearned], StarColors());
         Assert.Equal(4, _unlocked.Count);
     }
 
@@ -79,6 +97,7 @@ public sealed class RampageRecordTests : RampageFixture
         Assert.Equal(paid, LevelRecords.MostCoins(Runtime.Prefs, new PlayedLevel(PlayMode.City, 0)));
         Assert.Equal(7, Keeper.Last!.Value.Run.Hits);
         Assert.Equal($"COINS THIS RUN {paid}   NEW BEST!", _line.Text);
+        Assert.False(_stars.Object.ActiveSelf); // no stars on a street
         Assert.Contains("CityDay", _unlocked);
         Assert.DoesNotContain("DrumSurvived", _unlocked); // no drum stood in this street
     }
