@@ -205,4 +205,40 @@ public sealed class AchievementTests : IDisposable
         Events.Raise(new ResultEvent(LevelResult.Cleared, ResultCause.Objective));
         Assert.Contains("CloseShave", _unlocked);
     }
+
+    [Fact]
+    public void TheToast_ShowsUnlocksTogetherOneAfterTheOther_AndCountsRealTimeWhilePaused()
+    {
+        Load(City);
+        // Wired while inactive, as a scene's build wires it before anything is created.
+        var canvas = Thing("Canvas");
+        canvas.SetActive(false);
+        var toast = canvas.AddComponent<AchievementToast>();
+        toast.Panel = _runtime.CreateObject("Panel", canvas);
+        toast.NameLabel = _runtime.CreateObject("Name", toast.Panel).AddComponent<Platform.UI.UiText>();
+        canvas.SetActive(true);
+        _runtime.Step(0.1f);
+        Assert.False(toast.Panel.ActiveSelf);
+
+        var car = Thing("car");
+        car.AddComponent<CarBody>();
+        Events.Raise(new ImpactEvent(car, 0)); // the first hit and the first car at once
+        Assert.Equal(("FirstHit", "First Charge"), (toast.Showing?.Id, toast.NameLabel.Text));
+        Assert.True(toast.Panel.ActiveSelf);
+
+        _runtime.Time.TimeScale = 0f;
+        StepSeconds(AchievementToast.ShowSeconds - 0.2f);
+        Assert.Equal("FirstHit", toast.Showing?.Id);
+        StepSeconds(0.3f);
+        Assert.Equal(("CarHit", "Fender Bender"), (toast.Showing?.Id, toast.NameLabel.Text));
+
+        StepSeconds(AchievementToast.ShowSeconds + 0.1f);
+        Assert.Null(toast.Showing);
+        Assert.False(toast.Panel.ActiveSelf);
+    }
+
+    private void StepSeconds(float seconds)
+    {
+        for (float t = 0f; t < seconds; t += 0.05f) _runtime.Step(0.05f);
+    }
 }
