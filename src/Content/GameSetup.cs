@@ -64,6 +64,8 @@ public sealed class GameSetup
         if (JungleLevel is int jungle && (jungle < 0 || jungle >= JungleLevelCount))
             throw new ArgumentOutOfRangeException(nameof(JungleLevel), jungle, $"Jungle levels run from 0 to {JungleLevelCount - 1}");
         var runtime = new GameRuntime(scenes ?? SceneCatalog.Create(), Seed, log) { Prefs = prefs };
+        // Records and achievements follow the game's events from the first scene on.
+        Game.Records.RecordKeeper.For(runtime);
         if (StadiumLevel is int chosen) Menu_bull.StadiumLevelCounter = chosen;
         if (JungleLevel is int picked) Menu_bull.lvlSelecter = picked;
         if (Autopilot && StartsInTheJungle) runtime.GetSystem<JungleAutopilot>();

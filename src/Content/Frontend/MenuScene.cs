@@ -12,6 +12,7 @@ using Hornstorm.Platform.UI;
 using static Hornstorm.Content.Frontend.FrontendUi;
 using static Hornstorm.Content.Models.ShapeParts;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.Records;
 using Hornstorm.Game.Rewards;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Physics;
@@ -26,7 +27,7 @@ public static class MenuScene
 {
     public const string Name = "Menu";
     public const int BuildIndex = 1;
-    public const int PageCount = 9;
+    public const int PageCount = 10;
     public const int JungleLevels = 10;
     public const int StadiumLevels = 5;
     public const int NewModeLevels = 1;
@@ -63,6 +64,7 @@ public static class MenuScene
         menu.MusicSource = music;
 
         new Pages(runtime, menu).Build();
+        AchievementToastBuilder.Add(runtime);
     }
 
     private static void BuildShowroom(GameRuntime runtime, Menu_bull menu)
@@ -132,6 +134,11 @@ public static class MenuScene
             menu.NewModelevels = LevelList(_pages[Menu_bull.NewModePage], "NEW MODE", NewModeLevels, PickedLevelLabel.LevelList.NewMode, menu.NewModeLevelViaIndex,
                 menu.NewLevelModeScene, i => $"LEVEL {i + 1} IS LOCKED: clear level {i} to open it", out var newNext);
             menu.NewModeNextButton = newNext;
+            LevelRecordTiles.AddTo(menu.Junglelevels, PlayMode.Jungle);
+            LevelRecordTiles.AddTo(menu.Stadiumlevels, PlayMode.Stadium);
+            LevelRecordTiles.AddTo(menu.NewModelevels, PlayMode.NewMode);
+            LevelRecordTiles.AddToModeCards(_pages[Menu_bull.ModePage], cityCard: "Mode1", stadiumCard: "Mode2");
+            AchievementsPage.Build(_pages[Menu_bull.AchievementsPage], menu.ButnClipSoundEffect, () => menu.Menu_items_function(Menu_bull.MainPage));
         }
 
         private UiButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, ColorRgba color,
@@ -159,19 +166,21 @@ public static class MenuScene
             UiFactory.CreateText(page, "Tagline", "Lower the horns. Clear the streets.", 28f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(56f, -150f),
                 new Vector2(620f, 40f), HorizontalAlignment.Left);
             var size = new Vector2(340f, 74f);
-            var play = Button(page, "PlayButton", "PLAY  Enter", UiAnchors.Left, new Vector2(56f, 60f), size, Accent, Key.Enter,
+            var play = Button(page, "PlayButton", "PLAY  Enter", UiAnchors.Left, new Vector2(56f, 90f), size, Accent, Key.Enter,
                 () => menu.Menu_items_function(Menu_bull.CarouselPage), 32f);
-            var rewards = Button(page, "RewardsButton", "REWARDS  R", UiAnchors.Left, new Vector2(56f, -30f), size, Muted, Key.R,
+            var rewards = Button(page, "RewardsButton", "REWARDS  R", UiAnchors.Left, new Vector2(56f, 0f), size, Muted, Key.R,
                 () => menu.Menu_items_function(Menu_bull.RewardsPage));
             var mark = UiFactory.CreateImage(rewards.Object, "ReadyMark", Gold, UiAnchors.Right, new Vector2(-22f, 0f), new Vector2(26f, 26f), 13f);
             mark.RaycastTarget = false;
             UiFactory.CreateText(mark.Object, "Text", "!", 22f, Navy, UiAnchors.Center, Vector2.Zero, new Vector2(26f, 26f), bold: true);
             _readyMark = rewards.Object.AddComponent<RewardsReadyMark>();
             _readyMark.Mark = mark.Object;
-            var settings = Button(page, "SettingsButton", "SETTINGS  S", UiAnchors.Left, new Vector2(56f, -120f), size, Muted, Key.S,
+            var settings = Button(page, "SettingsButton", "SETTINGS  S", UiAnchors.Left, new Vector2(56f, -90f), size, Muted, Key.S,
                 () => menu.Menu_items_function(Menu_bull.SettingsPage));
-            var quit = Button(page, "QuitButton", "QUIT  Q", UiAnchors.Left, new Vector2(56f, -210f), size, Muted, Key.Q, menu.Exit);
-            Navigate(page, play, rewards, settings, quit);
+            var achievements = Button(page, "AchievementsButton", "ACHIEVEMENTS  A", UiAnchors.Left, new Vector2(56f, -180f), size, Muted, Key.A,
+                () => menu.Menu_items_function(Menu_bull.AchievementsPage));
+            var quit = Button(page, "QuitButton", "QUIT  Q", UiAnchors.Left, new Vector2(56f, -270f), size, Muted, Key.Q, menu.Exit);
+            Navigate(page, play, rewards, settings, achievements, quit);
         }
 
         private void CarouselPage(SceneObject page)

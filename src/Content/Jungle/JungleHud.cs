@@ -160,6 +160,7 @@ public sealed class JungleHud
         var earned = panel.AddComponent<CoinsEarned>();
         earned.Label = UiFactory.CreateText(panel, "CoinsEarned", "", 30f, Gold, UiAnchors.Top, new Vector2(0f, -208f), new Vector2(560f, 44f), bold: true);
         earned.StartBalance = CoinBalance(panel);
+        Frontend.RunRecordLines.AddTo(panel, 256f, withStars: false);
         Bind(Button(panel, "NextButton", "NEXT  Enter", UiAnchors.Bottom, new Vector2(0f, 110f), new Vector2(300f, 70f), Accent, Key.Enter), director, screens.NextButtonFunction);
         Bind(Button(panel, "RetryButton", "RETRY  R", UiAnchors.Bottom, new Vector2(-150f, 24f), new Vector2(250f, 64f), Muted, Key.R, 24f), director, screens.RestartOnClick);
         Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 24f), new Vector2(250f, 64f), Muted, Key.M, 24f), director, screens.HomeButtonFunction);

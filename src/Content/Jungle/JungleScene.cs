@@ -76,6 +76,7 @@ public static class JungleScene
         var screensObject = runtime.CreateObject("MissionScreens");
         var screens = screensObject.AddComponent<playarray>();
         var hud = JungleHud.Build(runtime, director, screens, Titles, ObjectiveTexts);
+        Frontend.AchievementToastBuilder.Add(runtime);
         Wire(director, screens, hud, mainCamera);
         directorObject.AddComponent(new JungleActionKeys { ActionButtons = [hud.DrinkButton, hud.EatButton], Director = director });
         AddSound(runtime, directorObject, director);

@@ -144,6 +144,7 @@ public sealed class RampageHud
         var earned = panel.AddComponent<CoinsEarned>();
         earned.Label = UiFactory.CreateText(panel, "CoinsEarned", "", 30f, Gold, UiAnchors.Top, new Vector2(0f, -208f), new Vector2(560f, 44f), bold: true);
         earned.StartBalance = CoinBalance.Read(panel.Runtime.Prefs);
+        Frontend.RunRecordLines.AddTo(panel, 256f, withStars: stadium);
         Bind(Button(panel, "NextButton", "NEXT  Enter", UiAnchors.Bottom, new Vector2(0f, 110f), new Vector2(300f, 70f), Accent, Key.Enter), manager, manager.NextButton);
         Bind(Button(panel, "RetryButton", "RETRY  R", UiAnchors.Bottom, new Vector2(-150f, 24f), new Vector2(250f, 64f), Muted, Key.R, 24f), manager, manager.RestartActiveScene);
         Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 24f), new Vector2(250f, 64f), Muted, Key.M, 24f), manager, manager.loadMenuScene);
@@ -161,6 +162,7 @@ public sealed class RampageHud
         var earned = panel.AddComponent<CoinsEarned>();
         earned.Label = UiFactory.CreateText(panel, "CoinsEarned", "", 30f, Gold, UiAnchors.Top, new Vector2(0f, -222f), new Vector2(560f, 44f), bold: true);
         earned.StartBalance = CoinBalance.Read(panel.Runtime.Prefs);
+        Frontend.RunRecordLines.AddTo(panel, 270f, withStars: false);
         Bind(Button(panel, "RetryButton", "RETRY  Enter", UiAnchors.Bottom, new Vector2(-150f, 30f), new Vector2(260f, 70f), Accent, Key.Enter), manager, manager.RestartActiveScene);
         Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 30f), new Vector2(260f, 70f), Muted, Key.M), manager, manager.loadMenuScene);
         if (stadium) screen.AddComponent<Stadium_LvlFailed>();

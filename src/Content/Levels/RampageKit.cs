@@ -155,9 +155,12 @@ public sealed class RampageKit
     }
 
     // Cars are too heavy to tumble: they slide off the bull's horns upright.
-    private void CarBody(SceneObject car, bool coins) =>
+    private void CarBody(SceneObject car, bool coins)
+    {
+        car.AddComponent<Game.Records.CarBody>();
         Knockable(car, new Vector3(1.9f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f), Force(200f), coins,
             new Vector3(0f, 1f, 1.6f), new Vector3(0f, 1f, -1.6f), new Vector3(0f, 1.5f, 0f)).IfRotationFreeze = true;
+    }
 
     // Cones and hydrants stand lower than the bull's head: a collider as short as the model lets the head
     // ride over it and pin it to the ground. One up to the head meets the horns and flies like the rest.

@@ -57,6 +57,7 @@ public sealed class RampageStage
         tune.PlayOnAwake = true;
         manager.Music_Source = [tune];
         Frontend.PauseOverlay.Attach(runtime, manager, hud);
+        Frontend.AchievementToastBuilder.Add(runtime);
         return new RampageStage(manager, hud, new RampageKit(runtime, hud, stadium));
     }
 

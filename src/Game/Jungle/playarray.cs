@@ -54,6 +54,9 @@ public class playarray : Component
     public SceneObject? Animal;
     public int count_obj = 1;
 
+    /// <summary>Seconds the mission has run (the bull free to play) until its result was decided, for the run's records.</summary>
+    public float MissionSeconds { get; private set; }
+
     private ResultLatch? _result;
     private readonly BullHold<ThirdPersonCharacter> _hold = new(static () => ThirdPersonCharacter.instance);
     private readonly NumberText _killedText = new(static n => n.ToString("00", CultureInfo.InvariantCulture));
@@ -102,6 +105,7 @@ public class playarray : Component
 
     protected override void OnLateUpdate()
     {
+        if (Level_Creater.start && !Result.IsDecided) MissionSeconds += Time.DeltaTime;
         if (T2 is not null) T2.Text = _killedText.For(count);
         if (IsTallyLevel)
         {

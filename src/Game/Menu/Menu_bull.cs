@@ -26,6 +26,7 @@ public class Menu_bull : Component
     public const int ModePage = 6;
     public const int StadiumPage = 7;
     public const int NewModePage = 8;
+    public const int AchievementsPage = 9;
 
     public const int JungleScene = 2;
     public const int CityScene = 3;
@@ -269,6 +270,14 @@ public class Menu_bull : Component
     /// <summary>Bull 0 is always owned; bull N once "Purchased" + N holds 1.</summary>
     public bool IsOwned(int bull) => bull == 0 || (bull > 0 && Prefs.GetInt(PrefKeys.Numbered(PrefKeys.Purchased, bull)) == 1);
 
+    private int OwnedBulls()
+    {
+        int owned = 0;
+        for (int i = 0; i < Bull_Characters.Length; i++)
+            if (IsOwned(i)) owned++;
+        return owned;
+    }
+
     /// <summary>The lock display: the confirm button for an owned bull, the lock, price and buy control for a locked one.</summary>
     public void checkpurchasedcharacters()
     {
@@ -297,6 +306,7 @@ public class Menu_bull : Component
         CoinBalance.Add(Prefs, -price);
         Prefs.SetInt(PrefKeys.Numbered(PrefKeys.Purchased, character_int), 1);
         checkpurchasedcharacters();
+        GameEvents.For(Runtime).Raise(new BullBoughtEvent(character_int, OwnedBulls(), Bull_Characters.Length));
     }
 
     public void warning_text_function() => Not_Enough_coins?.SetActive(false);

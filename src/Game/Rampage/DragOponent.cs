@@ -153,10 +153,10 @@ public class DragOponent : Component, IContactHandler
             receiver.Invoke(nameof(CollisonScript.HitFall), FallDelay);
         }
         if (receiver.IfBike && target.GetComponent<BikeAI>() is { } bike) bike.IfBikeAi = false;
-        if (target.CompareTag(CoinsTag)) PayCoins(receiver);
+        int paid = target.CompareTag(CoinsTag) ? PayCoins(receiver) : 0;
         Destroy(target, RemovalDelay);
         int hits = IsStadiumEnable && levelcleared.instance is { } verdict ? verdict.CurrrentHit : 0;
-        GameEvents.For(Runtime).Raise(new ImpactEvent(target, hits));
+        GameEvents.For(Runtime).Raise(new ImpactEvent(target, hits, paid));
     }
 
     // The bull's forward tipped up by the receiver's lift, unit length like the forward itself, so the
@@ -203,7 +203,8 @@ public class DragOponent : Component, IContactHandler
         return push;
     }
 
-    private void PayCoins(CollisonScript receiver)
+    /// <summary>Pays the hit's coins into the balance and shows them over the thing; returns what it paid.</summary>
+    private int PayCoins(CollisonScript receiver)
     {
         receiver.CoinTextBool = true;
         int coins = Random.Range(MinCoins, MaxCoinsExclusive);
@@ -211,5 +212,6 @@ public class DragOponent : Component, IContactHandler
             label.Text = CoinLabel(coins);
         else Log.Warning($"'{receiver.Object.Name}' pays coins but has no coin label: the {coins} it paid are not shown", receiver.Object);
         CoinBalance.Add(Prefs, coins);
+        return coins;
     }
 }

@@ -56,6 +56,9 @@ public class GameManager : Component
     /// <summary>The time's-up notice shown over the deciding screen the moment a Stadium clock runs out.</summary>
     public SceneObject? TimeUpNotice;
 
+    /// <summary>Seconds spent on the play screen so far: the clock's own count, for the run's records.</summary>
+    public float PlaySeconds { get; private set; }
+
     private ResultLatch? _result;
     private readonly BullHold<ThirdPersonCharacter12> _hold = new(static () => ThirdPersonCharacter12.instance);
 
@@ -116,6 +119,7 @@ public class GameManager : Component
     {
         if (screenno != PlayScreen) return;
         time -= Time.DeltaTime;
+        PlaySeconds += Time.DeltaTime;
         int s = (int)time;
         minute = s / 60;
         seconds = s % 60;

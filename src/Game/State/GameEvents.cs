@@ -5,8 +5,11 @@ namespace Hornstorm.Game.State;
 /// <summary>A booster passed: the force it added and the bull's force after it.</summary>
 public readonly record struct BoosterEvent(float ForceAdded, float CommonForce);
 
-/// <summary>A rammed thing that counted: what was hit, and the level's counted hits after it (0 where nothing is counted).</summary>
-public readonly record struct ImpactEvent(SceneObject Target, int Hits);
+/// <summary>
+/// A rammed thing that counted: what was hit, the level's counted hits after it (0 where nothing is counted)
+/// and the coins the hit paid (0 for a thing that pays none).
+/// </summary>
+public readonly record struct ImpactEvent(SceneObject Target, int Hits, int Coins = 0);
 
 public enum LevelResult { Cleared, Failed }
 
@@ -21,6 +24,9 @@ public readonly record struct FoeEvent(SceneObject Foe, FoeKind Kind);
 /// <summary>The bull was hurt: by whom, how much of its bar (0..1) and what is left of it.</summary>
 public readonly record struct HurtEvent(SceneObject? Attacker, float Damage, float HealthLeft);
 
+/// <summary>A bull was bought in the menu: which one, and how many of how many bulls the player owns now.</summary>
+public readonly record struct BullBoughtEvent(int Bull, int Owned, int Total);
+
 /// <summary>
 /// What happened in play, said once when it happens, for the pieces that show or count it (effects, tallies,
 /// drivers) so that they need not read other components' fields every frame. One per runtime.
@@ -32,6 +38,7 @@ public sealed class GameEvents
     public event Action<ResultEvent>? ResultGiven;
     public event Action<FoeEvent>? FoeDefeated;
     public event Action<HurtEvent>? BullHurt;
+    public event Action<BullBoughtEvent>? BullBought;
 
     /// <summary>The runtime's events, made on first use.</summary>
     public static GameEvents For(GameRuntime runtime)
@@ -50,4 +57,5 @@ public sealed class GameEvents
     public void Raise(in ResultEvent e) => ResultGiven?.Invoke(e);
     public void Raise(in FoeEvent e) => FoeDefeated?.Invoke(e);
     public void Raise(in HurtEvent e) => BullHurt?.Invoke(e);
+    public void Raise(in BullBoughtEvent e) => BullBought?.Invoke(e);
 }

@@ -47,6 +47,34 @@ public static class PrefKeys
     /// <summary>Position of the reward screen the rewards page shows next (int).</summary>
     public const string RewardScreenIndex = "RewardScreenIndex";
 
+    // Records per level, numbered from 0 like the menu's level lists (each mode has its own prefix).
+    /// <summary>Best force meter a Stadium level was judged on, 0..1 (float).</summary>
+    public const string StadiumBestMeter = "StadiumBestMeter";
+    /// <summary>Fastest Stadium clear, seconds of play (float).</summary>
+    public const string StadiumBestTime = "StadiumBestTime";
+    /// <summary>Most stars a Stadium level earned, 0..3 (int).</summary>
+    public const string StadiumStars = "StadiumStars";
+    /// <summary>Most coins one City run paid (int).</summary>
+    public const string CityBestCoins = "CityBestCoins";
+    /// <summary>Most coins one New Mode run paid (int).</summary>
+    public const string NewModeBestCoins = "NewModeBestCoins";
+    /// <summary>Fastest Jungle clear, seconds the mission ran (float).</summary>
+    public const string JungleBestTime = "JungleBestTime";
+
+    /// <summary>Prefix of an achievement's key (1 once unlocked), followed by its id.</summary>
+    public const string Achievement = "Achievement_";
+    /// <summary>Things rammed over every run (int).</summary>
+    public const string RammedTotal = "RammedTotal";
+    /// <summary>Jungle foes beaten over every run (int).</summary>
+    public const string FoesTotal = "FoesTotal";
+
+    /// <summary>The key of the achievement with that id: "Achievement_" + id.</summary>
+    public static string AchievementKey(string id)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        return Achievement + id;
+    }
+
     /// <summary>The prefix followed directly by the decimal digits of <paramref name="number"/>: ("cleared", 3) is "cleared3".</summary>
     public static string Numbered(string prefix, int number)
     {
