@@ -4,6 +4,7 @@ using Hornstorm.Content.Tests.Frontend;
 using Hornstorm.Game.Autopilot;
 using Hornstorm.Game.Jungle;
 using Hornstorm.Game.Menu;
+using Hornstorm.Game.Records;
 using Hornstorm.Game.State;
 
 namespace Hornstorm.Content.Tests.Jungle;
@@ -35,6 +36,7 @@ public class AllJungleLevelsTests
             Assert.True(game.Runtime.Query.FindFirst<Level_Creater>()!.levels[level]!.ActiveSelf);
             Assert.True(game.StepUntil(() => screens.play_int == playarray.ClearedScreen, 240), $"level {level} still on screen {screens.play_int}");
             Assert.Equal(1, game.Runtime.Prefs.GetInt(PrefKeys.Numbered(PrefKeys.cleared, level + 1)));
+            Assert.True(LevelRecords.BestTime(game.Runtime.Prefs, new PlayedLevel(PlayMode.Jungle, level)) is > 0f, $"level {level} kept no best time");
             game.Wait(3.5);
             game.Press("NextButton");
             Assert.True(game.StepUntil(() => game.Runtime.Loader.ActiveSceneIndex == MenuScene.BuildIndex, playarray.LoadingWait + 2), $"no way back to the menu after level {level}");
@@ -42,6 +44,7 @@ public class AllJungleLevelsTests
         }
 
         Assert.All(Enumerable.Range(1, JungleScene.LevelCount), n => Assert.Equal(1, game.Runtime.Prefs.GetInt(PrefKeys.Numbered(PrefKeys.cleared, n))));
+        Assert.True(AchievementAwarder.IsUnlocked(game.Runtime.Prefs, AchievementList.All.Single(a => a.Id == "JungleAll")));
         Assert.Empty(game.Problems);
     }
 }
