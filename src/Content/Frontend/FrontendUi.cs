@@ -32,6 +32,7 @@ public static class FrontendUi
     {
         var button = UiFactory.CreateButton(parent, name, label, anchor, position, size, color, fontSize: fontSize);
         button.Shortcut = shortcut;
+        ControlHints.FollowShortcut(button, escapePauses: false);
         if (click is not null) button.OnClick.AddListener(click);
         button.OnClick.AddListener(operation);
         return button;

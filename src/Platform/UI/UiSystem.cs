@@ -18,11 +18,20 @@ public sealed class UiSystem : RuntimeSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Item> _items = new();
     private readonly List<UiButton> _shortcutButtons = new();
-    private readonly List<(Key Key, UiButton Button)> _keyPresses = new();
+    private readonly List<(Key Key, string? Name, UiButton Button)> _keyPresses = new();
     private UiSelectable? _pressed;
     private UiSelectable? _hovered;
     private int _screenWidth;
     private int _screenHeight;
+
+    private float _interfaceScale = 1f;
+
+    /// <summary>How much larger than the plain fit to the window every canvas is drawn (0.5..2); applies at the next layout.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
 
     /// <summary>Enabled canvases, lowest sorting order first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -161,8 +170,8 @@ public sealed class UiSystem : RuntimeSystem
         {
             // A click may hide another held button, whose press is then cut short and taken off this list.
             if (i >= _keyPresses.Count) continue;
-            var (key, button) = _keyPresses[i];
-            if (input.GetKey(key)) continue;
+            var (key, name, button) = _keyPresses[i];
+            if (name is not null ? input.GetButton(name) : input.GetKey(key)) continue;
             _keyPresses.RemoveAt(i);
             button.PointerUp(Vector2.Zero, releasedOver: true);
         }
@@ -171,9 +180,11 @@ public sealed class UiSystem : RuntimeSystem
         for (int i = _shortcutButtons.Count - 1; i >= 0; i--)
         {
             var button = _shortcutButtons[i];
-            if (!input.GetKeyDown(button.Shortcut) || KeyTaken(button.Shortcut)) continue;
+            string? name = button.ShortcutName;
+            bool down = name is not null ? input.GetButtonDown(name) : input.GetKeyDown(button.Shortcut);
+            if (!down || KeyTaken(button.Shortcut, name)) continue;
             if (!button.Interactable || !button.IsActiveAndEnabled || button.IsPressed) continue;
-            _keyPresses.Add((button.Shortcut, button));
+            _keyPresses.Add((button.Shortcut, name, button));
             button.PointerDown(Vector2.Zero);
         }
 
@@ -184,10 +195,10 @@ public sealed class UiSystem : RuntimeSystem
         }
     }
 
-    private bool KeyTaken(Key key)
+    private bool KeyTaken(Key key, string? name)
     {
         for (int i = 0; i < _keyPresses.Count; i++)
-            if (_keyPresses[i].Key == key) return true;
+            if (name is not null ? _keyPresses[i].Name == name : _keyPresses[i].Name is null && _keyPresses[i].Key == key) return true;
         return false;
     }
 
@@ -211,7 +222,7 @@ public sealed class UiSystem : RuntimeSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            canvas.Resize(width, height);
+            canvas.Resize(width, height, _interfaceScale);
             Walk(canvas.Object, canvas, UiLook.Normal);
         }
     }
@@ -229,7 +240,7 @@ public sealed class UiSystem : RuntimeSystem
                     break;
                 case UiSelectable control when control.IsActiveAndEnabled:
                     look = look.Under(control.Look);
-                    if (control is UiButton { Shortcut: not Key.None } button) _shortcutButtons.Add(button);
+                    if (control is UiButton button && (button.Shortcut != Key.None || button.ShortcutName is not null)) _shortcutButtons.Add(button);
                     break;
             }
         }
