@@ -54,7 +54,10 @@ public sealed class RampageHud
     public static RampageHud Build(GameRuntime runtime, GameManager manager, bool stadium, string title, IReadOnlyList<string> objectives)
     {
         var hud = new RampageHud();
-        var canvas = UiFactory.CreateCanvas(runtime, "Screens", sortingOrder: 0).Object;
+        var screens = UiFactory.CreateCanvas(runtime, "Screens", sortingOrder: 0);
+        // A larger interface scale stops where the hits plate would run into the Stadium's meter, and the result panels still fit.
+        screens.MinimumSize = new Vector2(940f, 470f);
+        var canvas = screens.Object;
         hud.Labels = UiFactory.CreateCanvas(runtime, "World Labels", sortingOrder: -1).Object;
         for (int i = 0; i < ScreenCount; i++)
         {

@@ -89,7 +89,7 @@ public class JungleSceneTests
     }
 
     [Fact]
-    public void TheJunglesKeys_PlayPauseResume_ToggleTheBox_RunOnShift_AndDrinkOnThePadsWestButton()
+    public void TheJunglesKeys_PlayPauseResume_ToggleTheBox_RunOnShift_AndDrinkOnThePadsRightShoulder()
     {
         var run = new JungleRun(0, autopilot: false);
         Tap(run, Key.Enter);
@@ -125,7 +125,7 @@ public class JungleSceneTests
         motor.Transform.Position = trough.Transform.Position + new Vector3(0f, 0f, -1f);
         run.Wait(0.3);
         Assert.True(trough.Water_Button.ActiveSelf, "the drink button did not show at the trough");
-        Hold(run, new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.West }, 1f / 60f);
+        Hold(run, new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.RightShoulder }, 1f / 60f);
         Hold(run, new RawInputState(), 0.1);
         Assert.True(trough.Finish!.ActiveSelf);
         Assert.Equal(1f, trough.FillBar_Water!.FillAmount);
