@@ -162,6 +162,26 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void ShortcutName_PressesTheButtonWithWhateverKeyTheNameIsBoundTo()
+    {
+        var rig = new UiRig();
+        rig.Input.Bindings.Define("Pause", Key.Escape, GamepadButtons.None);
+        var pause = rig.Button("Pause", UiAnchors.Center, Vector2.Zero, Size);
+        pause.Shortcut = Key.Escape;
+        pause.ShortcutName = "Pause";
+        var events = UiRig.Record(pause);
+
+        rig.Input.Bindings.AssignKey("Pause", Key.P);
+        rig.Keys(Key.Escape);
+        rig.Keys();
+        Assert.Equal("", events());
+        rig.Keys(Key.P);
+        Assert.Equal("down", events());
+        rig.Keys();
+        Assert.Equal("down,up,click", events());
+    }
+
+    [Fact]
     public void Shortcut_UnderAModalBlocker_IsIgnored_UntilTheBlockerGoes()
     {
         var rig = new UiRig();
