@@ -10,7 +10,8 @@ namespace Hornstorm.Game.Controls;
 /// click on a cell listens for the next key (or pad button) and gives it to that action; a key another
 /// action had is swapped with it, and the line under the table says where the other action went. Arrow
 /// keys, F-keys and the pad's cross keep their jobs. A mouse click elsewhere stops listening; Esc is a key
-/// like any other, so while listening the screen's own shortcuts and pad steering stand aside.
+/// like any other, so while listening the screen's own shortcuts and pad steering stand aside. The key or pad
+/// button that clicked the cell (Space, the pad's bottom button) counts only once it is let go and pressed again.
 /// Every change is stored at once and applies from the next frame.
 /// </summary>
 public class ControlsScreen : Component
@@ -36,6 +37,9 @@ public class ControlsScreen : Component
 
     private int _listenRow = -1;
     private bool _listenPad;
+    // What was held when listening started (the Space or pad button that clicked the cell): not taken until let go.
+    private KeySet _heldAtListen;
+    private GamepadButtons _padHeldAtListen;
     private Key _backShortcut;
     // Set after a capture: the screen's shortcuts come back once the captured key is up again.
     private Key _releaseWait;
@@ -74,6 +78,8 @@ public class ControlsScreen : Component
         StopListening();
         _listenRow = row;
         _listenPad = pad;
+        _heldAtListen = KeysDown(Input);
+        _padHeldAtListen = Input.Current.GamepadConnected ? Input.Current.GamepadButtons : GamepadButtons.None;
         if (BackButton is not null)
         {
             _backShortcut = BackButton.Shortcut;
@@ -105,15 +111,32 @@ public class ControlsScreen : Component
             StopListening();
             return;
         }
+        ForgetReleased(input);
         if (_listenPad) ListenPad(input);
         else ListenKey(input);
+    }
+
+    private void ForgetReleased(InputSystem input)
+    {
+        var down = KeysDown(input);
+        foreach (var key in InputNames.AllKeys)
+            if (_heldAtListen.Contains(key) && !down.Contains(key)) _heldAtListen.Remove(key);
+        _padHeldAtListen &= input.Current.GamepadConnected ? input.Current.GamepadButtons : GamepadButtons.None;
+    }
+
+    // The keyboard's keys held this frame, with those tapped (down and up) within it.
+    private static KeySet KeysDown(InputSystem input)
+    {
+        var down = input.Current.Keys;
+        down.UnionWith(input.Current.KeysPressed);
+        return down;
     }
 
     private void ListenKey(InputSystem input)
     {
         foreach (var key in InputNames.AllKeys)
         {
-            if (!input.GetKeyboardKeyDown(key)) continue;
+            if (!input.GetKeyboardKeyDown(key) || _heldAtListen.Contains(key)) continue;
             if (GameActions.IsReserved(key))
             {
                 Say(ReservedNotice);
@@ -132,14 +155,14 @@ public class ControlsScreen : Component
 
     private void ListenPad(InputSystem input)
     {
-        if (input.GetKeyboardKeyDown(Key.Escape))
+        if (input.GetKeyboardKeyDown(Key.Escape) && !_heldAtListen.Contains(Key.Escape))
         {
             Captured(Key.Escape, pad: false);
             return;
         }
         foreach (var button in InputNames.AllPadButtons)
         {
-            if (!input.GetPadButtonDown(button)) continue;
+            if (!input.GetPadButtonDown(button) || (_padHeldAtListen & button) != 0) continue;
             if (GameActions.IsReserved(button))
             {
                 Say(ReservedPadNotice);

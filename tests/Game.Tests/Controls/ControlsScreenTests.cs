@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Controls;
+using Hornstorm.Game.Menu;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
@@ -31,12 +32,19 @@ public sealed class ControlsScreenTests : GameFixture
         {
             _screen.KeyCells[i] = UiFactory.CreateButton(shown, "Key" + i, "", UiAnchors.Top, new Vector2(-100f, -40f * i), new Vector2(90f, 30f), ColorRgba.Blue);
             _screen.PadCells[i] = UiFactory.CreateButton(shown, "Pad" + i, "", UiAnchors.Top, new Vector2(100f, -40f * i), new Vector2(90f, 30f), ColorRgba.Blue);
+            int row = i;
+            _screen.KeyCells[i]!.OnClick.AddListener(() => _screen.Listen(row, pad: false));
+            _screen.PadCells[i]!.OnClick.AddListener(() => _screen.Listen(row, pad: true));
         }
         _screen.Notice = UiFactory.CreateText(shown, "Notice", "", 20f, ColorRgba.White, UiAnchors.Bottom, Vector2.Zero, new Vector2(600f, 30f));
         _back = UiFactory.CreateButton(shown, "Back", "BACK", UiAnchors.BottomLeft, new Vector2(20f, 20f), new Vector2(100f, 40f), ColorRgba.Blue);
         _back.Shortcut = Key.Escape;
         _back.OnClick.AddListener(() => _backClicks++);
         _screen.BackButton = _back;
+        // Updated ahead of the screen: the press that clicks a cell is still down when the screen starts listening.
+        var navigation = canvas.Object.AddComponent<PadNavigation>();
+        navigation.Buttons = [_screen.KeyCells[Row(GameActions.Attack)], _screen.PadCells[Row(GameActions.Attack)]];
+        _screen.Navigation = navigation;
         _state.ScreenWidth = 1280;
         _state.ScreenHeight = 720;
         Frame();
@@ -62,6 +70,15 @@ public sealed class ControlsScreenTests : GameFixture
         _state.Keys.Add(key);
         Frame();
         _state.Keys.Remove(key);
+        Frame();
+    }
+
+    /// <summary>Down and up again between two frames, as a replayed "press" is.</summary>
+    private void TapWithinOneFrame(Key key)
+    {
+        _state.KeysPressed.Add(key);
+        Frame();
+        _state.KeysPressed.Remove(key);
         Frame();
     }
 
@@ -139,6 +156,29 @@ public sealed class ControlsScreenTests : GameFixture
         Assert.Equal(GamepadButtons.North, Bindings.PadOf(GameActions.Attack));
         Assert.Equal(GamepadButtons.West, Bindings.PadOf(GameActions.Run));
         Assert.Equal(("North", "West"), (Cell(GameActions.Attack, pad: true), Cell(GameActions.Run, pad: true)));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ACellPickedWithTheArrowsOrTheCross_AndPressed_ListensForTheNextKey_NotThePressThatOpenedIt(bool pad, bool withinOneFrame)
+    {
+        // Space clicks the highlighted cell; the pad's bottom button stands for it.
+        int steps = pad ? 2 : 1;
+        for (int i = 0; i < steps; i++)
+            if (pad) TapPad(GamepadButtons.DpadRight);
+            else Tap(Key.Right);
+        if (pad) TapPad(GamepadButtons.South);
+        else if (withinOneFrame) TapWithinOneFrame(Key.Space);
+        else Tap(Key.Space);
+
+        Assert.Equal(Row(GameActions.Attack), _screen.ListeningRow);
+        Assert.Equal((Key.F, GamepadButtons.West), (Bindings.KeyOf(GameActions.Attack), Bindings.PadOf(GameActions.Attack)));
+        if (pad) TapPad(GamepadButtons.North);
+        else Tap(Key.G);
+        Assert.Equal(pad ? (Key.F, GamepadButtons.North) : (Key.G, GamepadButtons.West),
+            (Bindings.KeyOf(GameActions.Attack), Bindings.PadOf(GameActions.Attack)));
     }
 
     [Fact]
