@@ -16,8 +16,8 @@ namespace Hornstorm.Game.Controls;
 /// </summary>
 public class ControlsScreen : Component
 {
-    public const string ListeningKey = "press a key…";
-    public const string ListeningPad = "press a button…";
+    /// <summary>The listening cell's text; the line under the table says what to press.</summary>
+    public const string Listening = "…";
     public const string ReservedNotice = "Arrows and F1–F12 keep their jobs: pick another key.";
     public const string ReservedPadNotice = "The cross keeps steering: pick another button.";
 
@@ -41,6 +41,8 @@ public class ControlsScreen : Component
     private KeySet _heldAtListen;
     private GamepadButtons _padHeldAtListen;
     private Key _backShortcut;
+    // The highlighted button when listening started, highlighted again when the screen's steering comes back.
+    private UiButton? _focusBeforeListen;
     // Set after a capture: the screen's shortcuts come back once the captured key is up again.
     private Key _releaseWait;
     private bool _padReleaseWait;
@@ -85,8 +87,15 @@ public class ControlsScreen : Component
             _backShortcut = BackButton.Shortcut;
             BackButton.Shortcut = Key.None;
         }
-        if (Navigation is not null) Navigation.Enabled = false;
-        SetCell(row, pad, pad ? ListeningPad : ListeningKey);
+        if (Navigation is not null)
+        {
+            _focusBeforeListen = Navigation.Focused;
+            Navigation.Enabled = false;
+        }
+        SetCell(row, pad, Listening);
+        var action = GameActions.All[row];
+        Say(pad ? $"Press the new pad button for {action.Label}; a click elsewhere keeps {ControlNames.Of(Input.Bindings.PadOf(action.Name))}."
+                : $"Press the new key for {action.Label}; a click elsewhere keeps {ControlNames.Of(Input.Bindings.KeyOf(action.Name))}.");
     }
 
     public void ResetToDefaults()
@@ -193,6 +202,7 @@ public class ControlsScreen : Component
         _listenRow = -1;
         _releaseWait = Key.None;
         _padReleaseWait = false;
+        Say("");
         ShowAll();
         Restore();
     }
@@ -210,7 +220,11 @@ public class ControlsScreen : Component
     private void Restore()
     {
         if (BackButton is not null && BackButton.Shortcut == Key.None) BackButton.Shortcut = _backShortcut;
-        if (Navigation is not null) Navigation.Enabled = true;
+        if (Navigation is not null && !Navigation.Enabled)
+        {
+            Navigation.Enabled = true;
+            Navigation.Focus(_focusBeforeListen);
+        }
     }
 
     private void ShowAll()

@@ -13,6 +13,7 @@ public sealed class ControlsScreenTests : GameFixture
     private readonly ControlsScreen _screen;
     private readonly UiButton _back;
     private readonly SceneObject _settings;
+    private readonly PadNavigation _navigation;
     private int _backClicks;
     private RawInputState _state;
 
@@ -42,9 +43,9 @@ public sealed class ControlsScreenTests : GameFixture
         _back.OnClick.AddListener(() => _backClicks++);
         _screen.BackButton = _back;
         // Updated ahead of the screen: the press that clicks a cell is still down when the screen starts listening.
-        var navigation = canvas.Object.AddComponent<PadNavigation>();
-        navigation.Buttons = [_screen.KeyCells[Row(GameActions.Attack)], _screen.PadCells[Row(GameActions.Attack)]];
-        _screen.Navigation = navigation;
+        _navigation = canvas.Object.AddComponent<PadNavigation>();
+        _navigation.Buttons = [_screen.KeyCells[Row(GameActions.Attack)], _screen.PadCells[Row(GameActions.Attack)]];
+        _screen.Navigation = _navigation;
         _state.ScreenWidth = 1280;
         _state.ScreenHeight = 720;
         Frame();
@@ -96,7 +97,8 @@ public sealed class ControlsScreenTests : GameFixture
     {
         Assert.False(_settings.ActiveSelf);
         _screen.Listen(Row(GameActions.Attack), pad: false);
-        Assert.Equal(ControlsScreen.ListeningKey, Cell(GameActions.Attack));
+        Assert.Equal(ControlsScreen.Listening, Cell(GameActions.Attack));
+        Assert.Equal("Press the new key for Attack; a click elsewhere keeps F.", _screen.Notice!.Text);
         Tap(Key.Space);
 
         Assert.Equal(Key.Space, Bindings.KeyOf(GameActions.Attack));
@@ -142,6 +144,7 @@ public sealed class ControlsScreenTests : GameFixture
         Frame();
         Tap(Key.G);
         Assert.Equal(-1, _screen.ListeningRow);
+        Assert.Equal("", _screen.Notice!.Text);
         Assert.Equal(Key.C, Bindings.KeyOf(GameActions.Crouch));
         Assert.Equal("C", Cell(GameActions.Crouch));
     }
@@ -150,6 +153,7 @@ public sealed class ControlsScreenTests : GameFixture
     public void APadButtonInUse_IsSwapped_AndTheCrossIsTurnedDown()
     {
         _screen.Listen(Row(GameActions.Attack), pad: true);
+        Assert.Equal("Press the new pad button for Attack; a click elsewhere keeps West.", _screen.Notice!.Text);
         TapPad(GamepadButtons.DpadUp);
         Assert.Equal(ControlsScreen.ReservedPadNotice, _screen.Notice!.Text);
         TapPad(GamepadButtons.North);
@@ -162,7 +166,7 @@ public sealed class ControlsScreenTests : GameFixture
     [InlineData(false, false)]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void ACellPickedWithTheArrowsOrTheCross_AndPressed_ListensForTheNextKey_NotThePressThatOpenedIt(bool pad, bool withinOneFrame)
+    public void ACellPickedWithTheArrowsOrTheCross_AndPressed_ListensForTheNextKey_NotThePressThatOpenedIt_ThenKeepsTheHighlight(bool pad, bool withinOneFrame)
     {
         // Space clicks the highlighted cell; the pad's bottom button stands for it.
         int steps = pad ? 2 : 1;
@@ -179,6 +183,9 @@ public sealed class ControlsScreenTests : GameFixture
         else Tap(Key.G);
         Assert.Equal(pad ? (Key.F, GamepadButtons.North) : (Key.G, GamepadButtons.West),
             (Bindings.KeyOf(GameActions.Attack), Bindings.PadOf(GameActions.Attack)));
+        // Steering comes back where it was, for the next cell.
+        Assert.True(_navigation.Enabled);
+        Assert.Same((pad ? _screen.PadCells : _screen.KeyCells)[Row(GameActions.Attack)], _navigation.Focused);
     }
 
     [Fact]
