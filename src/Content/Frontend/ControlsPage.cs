@@ -11,8 +11,8 @@ namespace Hornstorm.Content.Frontend;
 
 /// <summary>
 /// The controls screen of the settings page: two columns of actions, each with its key and its pad button
-/// as cells to click and rebind, a line for what a swap moved, a reset, and a back to the settings. It
-/// opens from a CONTROLS button it puts on the settings page.
+/// as cells to click and rebind, a line for what a swap moved, a reset, and a back to the settings. The
+/// settings page opens it (<see cref="ControlsScreen.Open"/>) from its Controls row, on <see cref="OpenKey"/>.
 /// </summary>
 public static class ControlsPage
 {
@@ -31,10 +31,7 @@ public static class ControlsPage
         var screen = UiFactory.CreatePanel(settingsPage, "Controls").Object;
         var controls = settingsPage.AddComponent<ControlsScreen>();
         controls.Screen = screen;
-
-        var open = Button(settingsPage, "ControlsButton", "CONTROLS  K", UiAnchors.BottomRight, new Vector2(-30f, 30f), new Vector2(260f, 64f), Muted, OpenKey,
-            click, controls.Open, 24f);
-        controls.Hidden = [settingsPanel, settingsBack, open.Object];
+        controls.Hidden = [settingsPanel, settingsBack];
 
         var panel = Panel(screen, "Panel", UiAnchors.Center, new Vector2(0f, 20f), PanelSize).Object;
         Title(panel, "CONTROLS", UiAnchors.Top, new Vector2(0f, -14f), 900f, 48f);
