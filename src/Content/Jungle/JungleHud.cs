@@ -121,7 +121,7 @@ public sealed class JungleHud
         ControlHints.Show(UiFactory.CreateText(screen, "StickHint", "WASD / arrows", 24f, ColorRgba.White, UiAnchors.BottomLeft, new Vector2(60f, 16f), new Vector2(190f, 36f), bold: true),
             ControlHints.MoveKeys);
 
-        // Keyed by the action keys (E or the pad's west button), so they carry no shortcut of their own.
+        // Pressed by the drink/eat action (E or the pad's right shoulder at first), so they carry no shortcut of their own.
         DrinkButton = RoundButton(screen, "DrinkButton", "DRINK\nE", Water.Scale(0.8f), new Vector2(-40f, 60f), 150f);
         DrinkButton.OnClick.AddListener(director.ButnClipSoundEffect);
         ControlHints.Show(DrinkButton.Object.FindChild("Label")!.GetComponent<UiText>()!, "DRINK\n{" + GameActions.Use + "}");
@@ -197,8 +197,11 @@ public sealed class JungleHud
         Objectives = new SceneObject[objectives.Count];
         for (int i = 0; i < objectives.Count; i++)
         {
-            Objectives[i] = UiFactory.CreateText(ObjectiveBox, "Objective" + i, objectives[i], 24f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -50f),
-                new Vector2(400f, 120f)).Object;
+            // An objective may name an action's key in braces, shown as the player's key.
+            var text = UiFactory.CreateText(ObjectiveBox, "Objective" + i, objectives[i], 24f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -50f),
+                new Vector2(400f, 120f));
+            ControlHints.Show(text, objectives[i]);
+            Objectives[i] = text.Object;
             Objectives[i].SetActive(false);
         }
         BoxClips = ObjectiveBox.AddComponent<ClipPlayer>();

@@ -1,6 +1,8 @@
 using Hornstorm.Content.Frontend;
+using Hornstorm.Content.Tests.Jungle;
 using Hornstorm.Content.Tests.Levels;
 using Hornstorm.Game.Controls;
+using Hornstorm.Game.Jungle;
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.UI;
@@ -95,4 +97,40 @@ public class InterfaceScaleTests
             Assert.True(hits.Right <= meter.X || hits.Bottom <= meter.Y, $"the hits plate {hits} runs into the meter {meter}");
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void EveryJungleScreen_AtTheLargestScale_KeepsItsButtonsInsideTheWindow_AndTheLeftColumnsPlatesApart(int width, int height)
+    {
+        var run = new JungleRun(0, autopilot: false);
+        run.Wait(0.2);
+        var ui = run.Runtime.GetSystem<UiSystem>();
+        ui.InterfaceScale = 1.5f;
+        var screens = run.Screens.play;
+        int checkedButtons = 0;
+        foreach (var screen in screens)
+        {
+            if (screen is null) continue;
+            foreach (var other in screens) other?.SetActive(other == screen);
+            ui.Layout(width, height);
+            checkedButtons += AssertButtonsInside(screen.GetComponentsInChildren<UiButton>(), width, height, $"{screen.Name} at 150%", someShown: false);
+        }
+        Assert.True(checkedButtons >= 5, $"only {checkedButtons} buttons were shown on the Jungle's screens");
+
+        // The bars stack down the left side above the stick: a scale that grows them runs them into it.
+        foreach (var other in screens) other?.SetActive(other == screens[playarray.PlayScreen]);
+        ui.Layout(width, height);
+        string[] column = ["BullWaterPanel", "CowWaterPanel", "PartnerHpPanel", "BullSliderPanel", "FeedBarPanel", "Stick"];
+        var plates = screens[playarray.PlayScreen]!.GetComponentsInChildren<UiImage>()
+            .Where(g => g.IsActiveAndEnabled && column.Contains(g.Name)).Select(g => (name: g.Name, rect: g.Rect.ScreenRect)).ToList();
+        Assert.Contains(plates, p => p.name == "Stick");
+        Assert.True(plates.Count >= 2, $"only {plates.Count} of the left column's plates are shown");
+        for (int i = 0; i < plates.Count; i++)
+            for (int j = i + 1; j < plates.Count; j++)
+                Assert.False(Overlap(plates[i].rect, plates[j].rect), $"{plates[i].name} {plates[i].rect} runs into {plates[j].name} {plates[j].rect}");
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.Right - 1f && b.X < a.Right - 1f && a.Y < b.Bottom - 1f && b.Y < a.Bottom - 1f;
 }
