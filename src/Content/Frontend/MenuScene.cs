@@ -454,8 +454,6 @@ public static class MenuScene
             Button(panel, "WindowButton", "CHANGE  W", UiAnchors.Top, new Vector2(60f, -337f), new Vector2(170f, 56f), Muted, Key.W, display.NextWindowSize, 24f);
             display.SizeLabel = Value(panel, "WindowValue", -340f);
 
-            menu.LinkNotice = Hint(panel, "LinkNotice", UiAnchors.Bottom, new Vector2(0f, 103f), new Vector2(760f, 46f), 17f);
-            menu.LinkNotice.Seconds = 6f;
             Button(panel, "RateUsButton", "RATE US", UiAnchors.Bottom, new Vector2(-250f, 34f), new Vector2(220f, 64f), Accent, Key.None, menu.RateUs, 24f);
             Button(panel, "MoreGamesButton", "MORE GAMES", UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(240f, 64f), Accent, Key.None, menu.MoreGames, 24f);
             Button(panel, "ExitButton", "EXIT GAME", UiAnchors.Bottom, new Vector2(250f, 34f), new Vector2(220f, 64f), new ColorRgba(0.6f, 0.16f, 0.14f), Key.None,
@@ -464,6 +462,9 @@ public static class MenuScene
             Label(panel, "ControlsLabel", "Controls", -400f);
             Button(panel, "ControlsButton", "CHANGE  " + ControlsPage.OpenKey, UiAnchors.Top, new Vector2(60f, -397f), new Vector2(170f, 56f), Muted,
                 ControlsPage.OpenKey, controls.Open, 24f);
+            // Last, so it draws over the rows above the buttons it tells about.
+            menu.LinkNotice = Hint(panel, "LinkNotice", UiAnchors.Bottom, new Vector2(0f, 103f), new Vector2(760f, 46f), 17f);
+            menu.LinkNotice.Seconds = 6f;
         }
 
         private static UiText Label(SceneObject panel, string name, string text, float y) =>
