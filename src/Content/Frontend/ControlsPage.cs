@@ -63,7 +63,7 @@ public static class ControlsPage
         }
         controls.Notice = UiFactory.CreateText(panel, "Notice", "", 22f, Soft, UiAnchors.Bottom, new Vector2(0f, 16f), new Vector2(980f, 34f));
 
-        var reset = Button(screen, "ResetButton", "RESET", UiAnchors.BottomRight, new Vector2(-30f, 30f), new Vector2(260f, 64f), Muted, Key.None,
+        var reset = Button(screen, "ResetButton", "RESET", UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(260f, 64f), Muted, Key.None,
             click, controls.ResetToDefaults, 24f);
         var back = Button(screen, "BackButton", "BACK  Esc", UiAnchors.BottomLeft, new Vector2(30f, 30f), new Vector2(220f, 64f), Muted, Key.Escape,
             click, controls.Close, 24f);
