@@ -176,17 +176,20 @@ public sealed class UiSystem : RuntimeSystem
             button.PointerUp(Vector2.Zero, releasedOver: true);
         }
 
-        // Topmost first: one key presses one button.
-        for (int i = _shortcutButtons.Count - 1; i >= 0; i--)
-        {
-            var button = _shortcutButtons[i];
-            string? name = button.ShortcutName;
-            bool down = name is not null ? input.GetButtonDown(name) : input.GetKeyDown(button.Shortcut);
-            if (!down || KeyTaken(button.Shortcut, name)) continue;
-            if (!button.Interactable || !button.IsActiveAndEnabled || button.IsPressed) continue;
-            _keyPresses.Add((button.Shortcut, name, button));
-            button.PointerDown(Vector2.Zero);
-        }
+        // One key presses one button: a named shortcut first (the key is the one the player gave that action),
+        // then a fixed one; topmost first among each.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = _shortcutButtons.Count - 1; i >= 0; i--)
+            {
+                var button = _shortcutButtons[i];
+                string? name = button.ShortcutName;
+                if ((name is not null) != (pass == 0)) continue;
+                bool down = name is not null ? input.GetButtonDown(name) : input.GetKeyDown(button.Shortcut);
+                if (!down || KeyTaken(input, button.Shortcut, name)) continue;
+                if (!button.Interactable || !button.IsActiveAndEnabled || button.IsPressed) continue;
+                _keyPresses.Add((button.Shortcut, name, button));
+                button.PointerDown(Vector2.Zero);
+            }
 
         if ((Focused ?? _hovered) is UiSlider { IsActiveAndEnabled: true } slider)
         {
@@ -195,10 +198,16 @@ public sealed class UiSystem : RuntimeSystem
         }
     }
 
-    private bool KeyTaken(Key key, string? name)
+    // Whether a held press already has this button's name, or its key: a name stands for the key it is bound to.
+    private bool KeyTaken(InputSystem input, Key key, string? name)
     {
+        Key physical = name is not null ? input.Bindings.KeyOf(name) : key;
         for (int i = 0; i < _keyPresses.Count; i++)
-            if (name is not null ? _keyPresses[i].Name == name : _keyPresses[i].Name is null && _keyPresses[i].Key == key) return true;
+        {
+            var (otherKey, otherName, _) = _keyPresses[i];
+            if (name is not null && otherName == name) return true;
+            if (physical != Key.None && (otherName is not null ? input.Bindings.KeyOf(otherName) : otherKey) == physical) return true;
+        }
         return false;
     }
 

@@ -73,4 +73,26 @@ public class RemappedControlsTests
         Tap(run, keys, Key.P);
         Assert.True(run.Manager.IFPaused);
     }
+
+    [Fact]
+    public void PauseMovedOntoRestartsKey_ThatKeyPausesAndResumes_AndNeverRestarts()
+    {
+        var run = new LevelRun(LevelRun.CityScene, autopilot: false);
+        var keys = new HeldKeys();
+        var input = run.Runtime.GetSystem<InputSystem>();
+        input.Source = keys;
+        run.Settle();
+        Assert.True(ControlBindings.AssignKey(input.Bindings, run.Runtime.Prefs, GameActions.Pause, Key.R));
+        Tap(run, keys, Key.Enter);
+        Assert.Equal(GameManager.PlayScreen, run.Manager.screenno);
+        int loads = run.Runtime.Loader.LoadCount;
+
+        Tap(run, keys, Key.R);
+        Assert.True(run.Manager.IFPaused);
+        Assert.Equal("RESUME  R", Label(run, "ResumeButton"));
+        Tap(run, keys, Key.R);
+        run.StepUntil(() => false, 0.5);
+        Assert.False(run.Manager.IFPaused);
+        Assert.Equal((GameManager.PlayScreen, loads), (run.Manager.screenno, run.Runtime.Loader.LoadCount));
+    }
 }
