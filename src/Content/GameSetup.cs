@@ -2,6 +2,7 @@ using Hornstorm.Content.Audio;
 using Hornstorm.Content.Levels;
 using Hornstorm.Content.Scenes;
 using Hornstorm.Game.Autopilot;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Menu;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Device;
@@ -9,6 +10,7 @@ using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Prefs;
 using Hornstorm.Platform.Services.Ads;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Content;
 
@@ -66,6 +68,8 @@ public sealed class GameSetup
         var runtime = new GameRuntime(scenes ?? SceneCatalog.Create(), Seed, log) { Prefs = prefs };
         // Records and achievements follow the game's events from the first scene on.
         Game.Records.RecordKeeper.For(runtime);
+        ControlBindings.Load(runtime.GetSystem<InputSystem>(), prefs, log);
+        runtime.GetSystem<UiSystem>().InterfaceScale = InterfaceScaleSetting.Stored(prefs);
         if (StadiumLevel is int chosen) Menu_bull.StadiumLevelCounter = chosen;
         if (JungleLevel is int picked) Menu_bull.lvlSelecter = picked;
         if (Autopilot && StartsInTheJungle) runtime.GetSystem<JungleAutopilot>();

@@ -25,6 +25,9 @@ internal sealed class DesktopDevices : IDisposable
         _input = input;
     }
 
+    /// <summary>The interface's painter, for the host's own overlays.</summary>
+    public RaylibUiPainter Painter => _painter;
+
     /// <summary>Call once the window is open and the renderer made.</summary>
     public static DesktopDevices Attach(GameRuntime runtime, SceneRenderer renderer, Log log)
     {

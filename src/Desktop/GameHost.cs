@@ -157,6 +157,8 @@ internal sealed class GameHost
         var stats = new StatsOverlay(renderer);
         renderer.AddOverlay(stats);
         runtime.AddSystem(new LoadingDisplay(loading));
+        var photos = new PhotoKey(renderer, devices.Painter, PhotoFolder.Resolve(), _log);
+        renderer.AddOverlay(photos);
 
         loading.Show("Building the scene", 0.6f);
         setup.LoadStartScene(runtime);
@@ -176,6 +178,7 @@ internal sealed class GameHost
             }
             if (!NextFrame(window.FrameTime, out float step)) break;
             runtime.Step(step);
+            photos.Poll(runtime);
             if (renderer.ScreenshotDone)
             {
                 if (!renderer.ScreenshotSucceeded)

@@ -18,11 +18,15 @@ public static class FrontendUi
     public static readonly ColorRgba Track = new(0.1f, 0.13f, 0.24f, 0.9f);
     public static readonly ColorRgba Soft = new(0.75f, 0.82f, 1f);
 
-    /// <summary>A canvas that always shows its whole 1280×720 layout, whatever the window's shape.</summary>
+    /// <summary>
+    /// A canvas that always shows its whole 1280×720 layout, whatever the window's shape: its pages fill that
+    /// layout, so a larger interface scale leaves them at the size that fits, and a smaller one shrinks them.
+    /// </summary>
     public static Canvas Canvas(GameRuntime runtime, string name, int sortingOrder = 0)
     {
         var canvas = UiFactory.CreateCanvas(runtime, name, sortingOrder);
         canvas.ScaleMode = CanvasScaleMode.MinScale;
+        canvas.MinimumSize = new Vector2(canvas.ReferenceWidth, canvas.ReferenceHeight);
         return canvas;
     }
 
@@ -32,6 +36,7 @@ public static class FrontendUi
     {
         var button = UiFactory.CreateButton(parent, name, label, anchor, position, size, color, fontSize: fontSize);
         button.Shortcut = shortcut;
+        ControlHints.FollowShortcut(button, escapePauses: false);
         if (click is not null) button.OnClick.AddListener(click);
         button.OnClick.AddListener(operation);
         return button;

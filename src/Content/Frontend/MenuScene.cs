@@ -441,30 +441,39 @@ public static class MenuScene
         {
             var panel = Panel(page, "Panel", UiAnchors.Center, new Vector2(0f, 10f), new Vector2(820f, 560f)).Object;
             Title(panel, "SETTINGS", UiAnchors.Top, new Vector2(0f, -20f), 780f);
-            var (musicLabel, music) = SliderRow(panel, "Music", -120f);
-            var (soundLabel, sound) = SliderRow(panel, "Sound", -200f);
+            var (musicLabel, music) = SliderRow(panel, "Music", -100f);
+            var (soundLabel, sound) = SliderRow(panel, "Sound", -160f);
+            var (scaleLabel, scale) = SliderRow(panel, "Scale", -220f, 300f);
+            var scaling = panel.AddComponent<InterfaceScaleSetting>();
+            scaling.Slider = scale;
+            scaling.ValueLabel = UiFactory.CreateText(panel, "ScaleValue", "", 28f, Soft, UiAnchors.Top, new Vector2(345f, -220f), new Vector2(100f, 50f),
+                HorizontalAlignment.Left);
             menu.Music_slider = music;
             menu.Sound_slider = sound;
             var sliderKeys = panel.AddComponent<SliderKeys>();
-            sliderKeys.Sliders = [music, sound];
-            sliderKeys.Labels = [musicLabel, soundLabel];
+            sliderKeys.Sliders = [music, sound, scale];
+            sliderKeys.Labels = [musicLabel, soundLabel, scaleLabel];
             sliderKeys.Highlight = Accent;
 
             var display = panel.AddComponent<DisplaySettings>();
             Label(panel, "FullscreenLabel", "Fullscreen", -280f);
             Button(panel, "FullscreenButton", "SWITCH  F", UiAnchors.Top, new Vector2(60f, -277f), new Vector2(170f, 56f), Muted, Key.F, display.ToggleFullscreen, 24f);
             display.FullscreenLabel = Value(panel, "FullscreenValue", -280f);
-            Label(panel, "WindowLabel", "Window size", -350f);
-            Button(panel, "WindowButton", "CHANGE  W", UiAnchors.Top, new Vector2(60f, -347f), new Vector2(170f, 56f), Muted, Key.W, display.NextWindowSize, 24f);
-            display.SizeLabel = Value(panel, "WindowValue", -350f);
+            Label(panel, "WindowLabel", "Window size", -340f);
+            Button(panel, "WindowButton", "CHANGE  W", UiAnchors.Top, new Vector2(60f, -337f), new Vector2(170f, 56f), Muted, Key.W, display.NextWindowSize, 24f);
+            display.SizeLabel = Value(panel, "WindowValue", -340f);
 
-            menu.LinkNotice = Hint(panel, "LinkNotice", UiAnchors.Bottom, new Vector2(0f, 103f), new Vector2(760f, 46f), 17f);
-            menu.LinkNotice.Seconds = 6f;
             Button(panel, "RateUsButton", "RATE US", UiAnchors.Bottom, new Vector2(-250f, 34f), new Vector2(220f, 64f), Accent, Key.None, menu.RateUs, 24f);
             Button(panel, "MoreGamesButton", "MORE GAMES", UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(240f, 64f), Accent, Key.None, menu.MoreGames, 24f);
             Button(panel, "ExitButton", "EXIT GAME", UiAnchors.Bottom, new Vector2(250f, 34f), new Vector2(220f, 64f), new ColorRgba(0.6f, 0.16f, 0.14f), Key.None,
                 menu.Exit, 24f);
-            Back(page, Menu_bull.MainPage);
+            var controls = ControlsPage.Build(page, panel, Back(page, Menu_bull.MainPage).Object, menu.ButnClipSoundEffect);
+            Label(panel, "ControlsLabel", "Controls", -400f);
+            Button(panel, "ControlsButton", "CHANGE  " + ControlsPage.OpenKey, UiAnchors.Top, new Vector2(60f, -397f), new Vector2(170f, 56f), Muted,
+                ControlsPage.OpenKey, controls.Open, 24f);
+            // Last, so it draws over the rows above the buttons it tells about.
+            menu.LinkNotice = Hint(panel, "LinkNotice", UiAnchors.Bottom, new Vector2(0f, 103f), new Vector2(760f, 46f), 17f);
+            menu.LinkNotice.Seconds = 6f;
         }
 
         private static UiText Label(SceneObject panel, string name, string text, float y) =>
@@ -473,10 +482,11 @@ public static class MenuScene
         private static UiText Value(SceneObject panel, string name, float y) =>
             UiFactory.CreateText(panel, name, "", 28f, Soft, UiAnchors.Top, new Vector2(270f, y), new Vector2(200f, 50f), HorizontalAlignment.Left);
 
-        private static (UiText Label, UiSlider Slider) SliderRow(SceneObject panel, string name, float y)
+        private static (UiText Label, UiSlider Slider) SliderRow(SceneObject panel, string name, float y, float width = 380f)
         {
             var label = Label(panel, name + "Label", name + "  ← →", y);
-            return (label, UiFactory.CreateSlider(panel, name + "Slider", UiAnchors.Top, new Vector2(150f, y - 14f), new Vector2(380f, 22f), Track, Accent, ColorRgba.White));
+            return (label, UiFactory.CreateSlider(panel, name + "Slider", UiAnchors.Top, new Vector2(150f - (380f - width) * 0.5f, y - 14f), new Vector2(width, 22f),
+                Track, Accent, ColorRgba.White));
         }
 
         private void ModePage(SceneObject page)

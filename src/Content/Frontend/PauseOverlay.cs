@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Content.Levels;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
@@ -28,6 +29,7 @@ public static class PauseOverlay
         Title(panel, "PAUSED", UiAnchors.Top, new Vector2(0f, -26f), 480f);
         var size = new Vector2(360f, 70f);
         var resume = Button(panel, "ResumeButton", "RESUME  Esc", UiAnchors.Top, new Vector2(0f, -130f), size, Accent, Key.Escape, manager.ButtonClickSoundEffect, pause.Resume, 28f);
+        ControlHints.Follow(resume, GameActions.Pause);
         var restart = Button(panel, "RestartButton", "RESTART  R", UiAnchors.Top, new Vector2(0f, -215f), size, Muted, Key.R, manager.ButtonClickSoundEffect, pause.Restart, 26f);
         var menu = Button(panel, "MenuButton", "MENU  M", UiAnchors.Top, new Vector2(0f, -300f), size, Muted, Key.M, manager.ButtonClickSoundEffect, pause.BackToMenu, 26f);
         overlay.AddComponent<PadNavigation>().Buttons = [resume, restart, menu];

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hornstorm.Content.Frontend;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Game.Jungle;
 using Hornstorm.Platform.Animation;
@@ -118,16 +120,20 @@ public sealed class JungleHud
 
         UiFactory.CreateStick(screen, "Stick", UiAnchors.BottomLeft, new Vector2(60f, 60f), 190f,
             new ColorRgba(0.07f, 0.1f, 0.21f, 0.55f), new ColorRgba(1f, 1f, 1f, 0.85f));
-        UiFactory.CreateText(screen, "StickHint", "WASD / arrows", 24f, ColorRgba.White, UiAnchors.BottomLeft, new Vector2(60f, 16f), new Vector2(190f, 36f), bold: true);
+        ControlHints.Show(UiFactory.CreateText(screen, "StickHint", "WASD / arrows", 24f, ColorRgba.White, UiAnchors.BottomLeft, new Vector2(60f, 16f), new Vector2(190f, 36f), bold: true),
+            ControlHints.MoveKeys);
 
-        // Keyed by the action keys (E or the pad's west button), so they carry no shortcut of their own.
+        // Pressed by the drink/eat action (E or the pad's right shoulder at first), so they carry no shortcut of their own.
         DrinkButton = RoundButton(screen, "DrinkButton", "DRINK\nE", Water.Scale(0.8f), new Vector2(-40f, 60f), 150f);
         DrinkButton.OnClick.AddListener(director.ButnClipSoundEffect);
+        ControlHints.Show(DrinkButton.Object.FindChild("Label")!.GetComponent<UiText>()!, "DRINK\n{" + GameActions.Use + "}");
         DrinkButton.Object.SetActive(false);
         EatButton = RoundButton(screen, "EatButton", "EAT\nE", Leaf.Scale(0.7f), new Vector2(-40f, 60f), 150f);
         EatButton.OnClick.AddListener(director.ButnClipSoundEffect);
+        ControlHints.Show(EatButton.Object.FindChild("Label")!.GetComponent<UiText>()!, "EAT\n{" + GameActions.Use + "}");
         EatButton.Object.SetActive(false);
         var run = RoundButton(screen, "RunButton", "RUN\nShift", Muted, new Vector2(-210f, 50f), 120f);
+        ControlHints.Show(run.Object.FindChild("Label")!.GetComponent<UiText>()!, "RUN\n{" + GameActions.Run + "}");
         run.OnPointerDown.AddListener(director.run_on);
         run.OnPointerUp.AddListener(director.run_off);
     }
@@ -194,8 +200,11 @@ public sealed class JungleHud
         Objectives = new SceneObject[objectives.Count];
         for (int i = 0; i < objectives.Count; i++)
         {
-            Objectives[i] = UiFactory.CreateText(ObjectiveBox, "Objective" + i, objectives[i], 24f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -50f),
-                new Vector2(400f, 120f)).Object;
+            // An objective may name an action's key in braces, shown as the player's key.
+            var text = UiFactory.CreateText(ObjectiveBox, "Objective" + i, objectives[i], 24f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -50f),
+                new Vector2(400f, 120f));
+            ControlHints.Show(text, objectives[i]);
+            Objectives[i] = text.Object;
             Objectives[i].SetActive(false);
         }
         BoxClips = ObjectiveBox.AddComponent<ClipPlayer>();
@@ -237,6 +246,7 @@ public sealed class JungleHud
     {
         var button = UiFactory.CreateButton(parent, name, label, anchor, position, size, color, fontSize: fontSize);
         button.Shortcut = shortcut;
+        ControlHints.FollowShortcut(button, escapePauses: true);
         return button;
     }
 

@@ -4,6 +4,7 @@ using Hornstorm.Content.Bulls;
 using Hornstorm.Content.Models;
 using Hornstorm.Content.Scenes;
 using Hornstorm.Game.Analytics;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Jungle;
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.Player;
@@ -40,7 +41,7 @@ public static class JungleScene
 
     public static readonly string[] ObjectiveTexts =
     [
-        "Drink at the trough (E), then climb to the lookout.",
+        "Drink at the trough ({" + GameActions.Use + "}), then climb to the lookout.",
         "Find your lost partner cow and lead her to the meadow.",
         "Feed yourself and the weak cow while the boar roams.",
         "Save the herd bull from two wolves.",

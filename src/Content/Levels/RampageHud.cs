@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hornstorm.Content.Frontend;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Fx;
 using Hornstorm.Game.Rampage;
 using Hornstorm.Game.State;
@@ -52,7 +54,10 @@ public sealed class RampageHud
     public static RampageHud Build(GameRuntime runtime, GameManager manager, bool stadium, string title, IReadOnlyList<string> objectives)
     {
         var hud = new RampageHud();
-        var canvas = UiFactory.CreateCanvas(runtime, "Screens", sortingOrder: 0).Object;
+        var screens = UiFactory.CreateCanvas(runtime, "Screens", sortingOrder: 0);
+        // A larger interface scale stops where the hits plate would run into the Stadium's meter, and the result panels still fit.
+        screens.MinimumSize = new Vector2(940f, 470f);
+        var canvas = screens.Object;
         hud.Labels = UiFactory.CreateCanvas(runtime, "World Labels", sortingOrder: -1).Object;
         for (int i = 0; i < ScreenCount; i++)
         {
@@ -111,13 +116,16 @@ public sealed class RampageHud
             new ColorRgba(0.07f, 0.1f, 0.21f, 0.55f), new ColorRgba(1f, 1f, 1f, 0.85f));
         // The keyboard hint sits on its own dark plate under the stick so it reads over any street or grass.
         var hint = UiFactory.CreateImage(screen, "StickHintPlate", HintPlate, UiAnchors.BottomLeft, new Vector2(60f, 12f), new Vector2(190f, 40f), 12f);
-        UiFactory.CreateText(hint.Object, "StickHint", "WASD / arrows", 24f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(180f, 36f), bold: true);
+        var stickHint = UiFactory.CreateText(hint.Object, "StickHint", "WASD / arrows", 24f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(180f, 36f), bold: true);
 
+        ControlHints.Show(stickHint, ControlHints.MoveKeys);
         var attack = UiFactory.CreateButton(screen, "AttackButton", "ATTACK\nF", UiAnchors.BottomRight, new Vector2(-40f, 60f), new Vector2(150f, 150f), Accent, fontSize: 26f);
         attack.GetComponent<UiImage>()!.CornerRadius = 75f;
         Bind(attack, manager, manager.PlayerAttackFunction);
+        ControlHints.Show(attack.Object.FindChild("Label")!.GetComponent<UiText>()!, "ATTACK\n{" + GameActions.Attack + "}");
         var run = UiFactory.CreateButton(screen, "RunButton", "RUN\nShift", UiAnchors.BottomRight, new Vector2(-210f, 50f), new Vector2(120f, 120f), Muted, fontSize: 22f);
         run.GetComponent<UiImage>()!.CornerRadius = 60f;
+        ControlHints.Show(run.Object.FindChild("Label")!.GetComponent<UiText>()!, "RUN\n{" + GameActions.Run + "}");
         run.OnPointerDown.AddListener(manager.BullRunDownFunction);
         run.OnPointerUp.AddListener(manager.BullRunUpFunction);
     }
@@ -222,6 +230,7 @@ public sealed class RampageHud
     {
         var button = UiFactory.CreateButton(parent, name, label, anchor, position, size, color, fontSize: fontSize);
         button.Shortcut = shortcut;
+        ControlHints.FollowShortcut(button, escapePauses: true);
         return button;
     }
 

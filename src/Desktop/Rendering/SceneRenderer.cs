@@ -47,6 +47,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private int _framesSinceRebuild;
     private int _stillUnkept;
     private string? _screenshotPath;
+    private string? _photoPath;
+    private Action<string, bool>? _photoDone;
 
     public SceneRenderer()
     {
@@ -87,6 +89,17 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Drawn after the 3D view, in the order added.</summary>
     public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
 
+    /// <summary>
+    /// Saves the next frame's 3D view as a PNG, read back before any overlay (the interface, the labels, the
+    /// frame counter) is drawn over it. The file is written on a worker so the frame does not wait for the
+    /// encoder; <paramref name="done"/> is told the path and whether it was written, on that worker.
+    /// </summary>
+    public void RequestPhoto(string path, Action<string, bool> done)
+    {
+        _photoPath = path;
+        _photoDone = done;
+    }
+
     /// <summary>Saves the next finished frame as a PNG, before it is shown.</summary>
     public void RequestScreenshot(string path)
     {
@@ -120,6 +133,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             DrawSky(lighting, width, height);
             DrawWorld(lighting);
         }
+        TakePhotoIfAsked();
         foreach (var overlay in _overlays) overlay.Draw(runtime, _list, width, height);
         SaveScreenshotIfAsked();
         Raylib.EndDrawing();
@@ -315,6 +329,35 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             added++;
         }
         return added;
+    }
+
+    private void TakePhotoIfAsked()
+    {
+        if (_photoPath is not { } path || _photoDone is not { } done) return;
+        _photoPath = null;
+        _photoDone = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        // Encoding a PNG takes longer than a frame: the pixels are ours now, so a worker writes them.
+        Task.Run(() =>
+        {
+            bool ok = false;
+            try
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                ok = Raylib.ExportImage(image, path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                ok = false;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+            done(path, ok);
+        });
     }
 
     private void SaveScreenshotIfAsked()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Controls;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 
@@ -9,6 +10,8 @@ namespace Hornstorm.Game.Autopilot;
 /// tested. It sits between the devices and the input system (what the player does still counts), holds
 /// the keys and the stick its <see cref="Think"/> chooses, and presses Enter at most once a second. It
 /// stays a runtime system, so it keeps playing across scene loads. Only one driver may be at the controls.
+/// Drivers think in the default keys; what reaches the devices' state is the key the player bound to that
+/// key's action, so a driver plays a rebound game as the player would.
 /// </summary>
 public abstract class InputDriver : RuntimeSystem, IAxisSource, IRawInputSource
 {
@@ -76,17 +79,27 @@ public abstract class InputDriver : RuntimeSystem, IAxisSource, IRawInputSource
     public void Read(ref RawInputState state)
     {
         // The state carries over between frames: take back last frame's keys before the devices write theirs.
-        foreach (var key in DrivenKeys)
+        foreach (var key in InputNames.AllKeys)
             if (_added.Contains(key)) state.Keys.Remove(key);
         _added.Clear();
         _devices?.Read(ref state);
+        var bindings = Runtime.GetSystem<InputSystem>().Bindings;
         foreach (var key in DrivenKeys)
         {
             bool down = key == Key.Enter ? _enter : _keys.Contains(key);
-            if (!down || state.Keys.Contains(key)) continue;
-            state.Keys.Add(key);
-            _added.Add(key);
+            var bound = Bound(bindings, key);
+            if (!down || bound == Key.None || state.Keys.Contains(bound)) continue;
+            state.Keys.Add(bound);
+            _added.Add(bound);
         }
+    }
+
+    // The key bound now to the action whose default is this key (a key of no action stays itself).
+    private static Key Bound(InputBindings bindings, Key key)
+    {
+        foreach (var action in GameActions.All)
+            if (action.Key == key) return bindings.IndexOf(action.Name) >= 0 ? bindings.KeyOf(action.Name) : key;
+        return key;
     }
 
     public float ReadAxis(string axis) =>

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Player;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
@@ -6,9 +7,8 @@ using Hornstorm.Platform.UI;
 namespace Hornstorm.Game.Jungle;
 
 /// <summary>
-/// Keyboard and pad stand-ins for the Jungle HUD's hold-and-act buttons: E (or the pad's west button)
-/// presses the drink or eat button that is shown, and Shift (or the pad's north button) held runs while
-/// the mission runs. The objective, pause and screen buttons carry their own keys.
+/// Keyboard and pad stand-ins for the Jungle HUD's hold-and-act buttons: the drink/eat action presses
+/// the drink or eat button that is shown, and the run action held runs while the mission runs. The objective, pause and screen buttons carry their own keys.
 /// </summary>
 public class JungleActionKeys : Component
 {
@@ -18,11 +18,12 @@ public class JungleActionKeys : Component
 
     private bool _runHeld;
 
+    protected override void OnStart() => ControlBindings.EnsureDefined(Runtime.GetSystem<InputSystem>().Bindings);
+
     protected override void OnUpdate()
     {
         var input = Runtime.GetSystem<InputSystem>();
-        // The pad's west button reads as F.
-        if (!input.GetKeyDown(Key.E) && !input.GetKeyDown(Key.F)) return;
+        if (!input.GetButtonDown(GameActions.Use)) return;
         for (int i = 0; i < ActionButtons.Length; i++)
         {
             if (ActionButtons[i] is not { IsActiveAndEnabled: true, Interactable: true } button) continue;
@@ -35,7 +36,7 @@ public class JungleActionKeys : Component
     protected override void OnPhysicsUpdate()
     {
         var input = Runtime.GetSystem<InputSystem>();
-        bool held = (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) && Level_Creater.start;
+        bool held = input.GetButton(GameActions.Run) && Level_Creater.start;
         if (held) Director?.run_on();
         else if (_runHeld) Director?.run_off();
         _runHeld = held;

@@ -30,6 +30,9 @@ public sealed class PadNavigation : Component
         else if (input.GetKeyDown(Key.Space)) Focused?.Click();
     }
 
+    /// <summary>Highlights this one of the page's buttons (none when it is not one of them or is null).</summary>
+    public void Focus(UiButton? button) => Show(button is null ? -1 : Array.IndexOf(Buttons, button));
+
     /// <summary>Moves the highlight to the next (or previous) clickable button, wrapping round.</summary>
     public void Move(int step)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
@@ -50,6 +51,7 @@ public abstract class BullUserControl<TMotor> : Component where TMotor : BullMot
 
     protected override void OnStart()
     {
+        ControlBindings.EnsureDefined(Input.Bindings);
         if (StepSound_Source is not null) StepSound_Source.Volume = Prefs.GetFloat(PrefKeys.sound_slider_value);
         var cam = Runtime.Query.MainCamera;
         if (cam is not null) m_Cam = cam.Transform;
@@ -73,7 +75,7 @@ public abstract class BullUserControl<TMotor> : Component where TMotor : BullMot
         var input = Input;
         float h = input.GetAxis(InputSystem.Horizontal);
         float v = input.GetAxis(InputSystem.Vertical);
-        bool crouch = input.GetKey(Key.C);
+        bool crouch = input.GetButton(GameActions.Crouch);
         if (_unreadStick != Vector2.Zero)
         {
             // Last frame's stick comes first: this frame's is read again by the ticks that follow.

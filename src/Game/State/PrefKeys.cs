@@ -36,6 +36,11 @@ public static class PrefKeys
     public const string WindowHeight = "WindowHeight";
     public const string Fullscreen = "Fullscreen";
 
+    /// <summary>The player's controls as text, one "action=key/pad" pair per entry, separated by ';' (string).</summary>
+    public const string ControlBindings = "ControlBindings";
+    /// <summary>The interface scale in percent, 75..150 (int).</summary>
+    public const string InterfaceScale = "InterfaceScale";
+
     // Default names of keys that scene components let the scene rename.
     public const string claim_1 = "claim_1";
     public const string DateTimeStored = "DateTimeStored";

@@ -16,6 +16,7 @@ public sealed class InputRecorder : IRawInputSource, IDisposable
     private readonly GameTime _time;
     private readonly IRawInputSource? _devices;
     private readonly InputScriptPlayer? _script;
+    private readonly InputBindings _bindings;
     private RawInputState _last;
     private float _lastHorizontal, _lastVertical;
     private Vector2? _lastMouse;
@@ -23,8 +24,9 @@ public sealed class InputRecorder : IRawInputSource, IDisposable
     private float _runStep;
     private bool _disposed;
 
-    private InputRecorder(TextWriter writer, GameTime time, IRawInputSource? devices)
+    private InputRecorder(TextWriter writer, GameTime time, IRawInputSource? devices, InputBindings bindings)
     {
+        _bindings = bindings;
         _writer = writer;
         _time = time;
         _devices = devices;
@@ -36,17 +38,19 @@ public sealed class InputRecorder : IRawInputSource, IDisposable
     public static InputRecorder Attach(GameRuntime runtime, TextWriter writer)
     {
         var input = runtime.GetSystem<InputSystem>();
-        var recorder = new InputRecorder(writer, runtime.Time, input.Source);
+        var recorder = new InputRecorder(writer, runtime.Time, input.Source, input.Bindings);
         input.Source = recorder;
         return recorder;
     }
 
-    /// <summary>Writes the run's start: the command-line arguments to start it again with, and the wall clock.</summary>
+    /// <summary>Writes the run's start: the command-line arguments to start it again with, the wall clock and the bindings the keys are pressed under.</summary>
     public void WriteHeader(IReadOnlyList<string> options, DateTime clockStart)
     {
         _writer.WriteLine("# Hornstorm input recording: TIME ACTION ARGS, times in seconds since the start.");
         if (options.Count > 0) _writer.WriteLine($"{InputScript.DirectivePrefix} option {string.Join(' ', options)}");
         _writer.WriteLine($"{InputScript.DirectivePrefix} clock {clockStart.ToString("O", CultureInfo.InvariantCulture)}");
+        for (int i = 0; i < _bindings.Count; i++)
+            _writer.WriteLine($"{InputScript.DirectivePrefix} bind {_bindings.NameAt(i)} {Name(InputControl.Of(_bindings.KeyAt(i)))} {Name(InputControl.Of(_bindings.PadAt(i)))}");
     }
 
     public void Read(ref RawInputState state)
@@ -117,6 +121,8 @@ public sealed class InputRecorder : IRawInputSource, IDisposable
         _writer.WriteLine($"{InputScript.DirectivePrefix} frames {_runCount} {Number(_runStep)}");
         _runCount = 0;
     }
+
+    private static string Name(InputControl control) => control.Code == 0 ? "None" : control.ToString();
 
     private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 

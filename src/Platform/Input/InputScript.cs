@@ -10,8 +10,10 @@ namespace Hornstorm.Platform.Input;
 /// <c>stick X Y</c> (the pad's left stick). KEY may also be a mouse or pad button (see
 /// <see cref="InputNames"/>). <c>#</c> starts a comment; a line starting <c>#@</c> is a directive a
 /// recording leaves for its replay: <c>#@ option ARGS</c> (the command line the run was started
-/// with), <c>#@ clock TIME</c> (the wall clock at the start) and <c>#@ frames COUNT STEP</c> (the next
-/// COUNT frames each last STEP seconds).
+/// with), <c>#@ clock TIME</c> (the wall clock at the start), <c>#@ frames COUNT STEP</c> (the next
+/// COUNT frames each last STEP seconds) and <c>#@ bind NAME KEY PAD</c> (a named button's key and pad
+/// button when the run started, <c>None</c> for neither: a recording keeps the physical keys, so its
+/// replay needs the bindings they were pressed under).
 /// </summary>
 public sealed class InputScript
 {
@@ -22,6 +24,7 @@ public sealed class InputScript
     private readonly List<InputScriptEvent> _events = new();
     private readonly List<string> _options = new();
     private readonly List<(int Count, float Step)> _frames = new();
+    private readonly List<(string Name, Key Key, GamepadButtons Pad)> _bindings = new();
 
     private InputScript() { }
 
@@ -36,6 +39,9 @@ public sealed class InputScript
 
     /// <summary>The recorded frame lengths as runs of equal steps; empty for a hand-written script.</summary>
     public IReadOnlyList<(int Count, float Step)> Frames => _frames;
+
+    /// <summary>The named buttons' bindings the recorded run started with; empty for a hand-written script.</summary>
+    public IReadOnlyList<(string Name, Key Key, GamepadButtons Pad)> Bindings => _bindings;
 
     /// <summary>Reads a script file; a line that cannot be played throws <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
@@ -130,8 +136,14 @@ public sealed class InputScript
                 float step = line.Number("the frame length", 0f, 1f);
                 _frames.Add(((int)count, step));
                 break;
+            case "bind":
+                string button = line.Word("a button name");
+                var key = line.ControlOrNone(InputControlKind.Key);
+                var pad = line.ControlOrNone(InputControlKind.Pad);
+                _bindings.Add((button, key.Key, pad.PadButton));
+                break;
             default:
-                throw line.Error($"unknown directive \"{name}\" (option, clock or frames)");
+                throw line.Error($"unknown directive \"{name}\" (option, clock, frames or bind)");
         }
         line.End();
     }
@@ -196,6 +208,15 @@ public sealed class InputScript
         {
             string name = Word("a key or button name");
             return InputNames.TryParse(name, out var control) ? control : throw Error($"unknown key or button \"{name}\"");
+        }
+
+        /// <summary>A key (or pad button) name of the given kind, or <c>None</c>.</summary>
+        public InputControl ControlOrNone(InputControlKind kind)
+        {
+            string name = Word(kind == InputControlKind.Key ? "a key name or None" : "a pad button name or None");
+            if (string.Equals(name, "None", StringComparison.OrdinalIgnoreCase)) return new InputControl(kind, 0);
+            if (InputNames.TryParse(name, out var control) && control.Kind == kind) return control;
+            throw Error($"\"{name}\" is not a {(kind == InputControlKind.Key ? "key" : "pad button")}");
         }
 
         public void End()

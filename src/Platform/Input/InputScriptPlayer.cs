@@ -42,10 +42,14 @@ public sealed class InputScriptPlayer : IRawInputSource, IAxisSource
         if (script.Frames.Count > 0) _framesLeftInRun = script.Frames[0].Count;
     }
 
-    /// <summary>Puts a player for the script in front of the runtime's current device reader.</summary>
+    /// <summary>
+    /// Puts a player for the script in front of the runtime's current device reader, and puts back the
+    /// bindings a recording was made under (for this run only: nothing is stored).
+    /// </summary>
     public static InputScriptPlayer Attach(GameRuntime runtime, InputScript script)
     {
         var input = runtime.GetSystem<InputSystem>();
+        foreach (var (name, key, pad) in script.Bindings) input.Bindings.Define(name, key, pad);
         var player = new InputScriptPlayer(script, runtime.Time, input.Source);
         input.Source = player;
         input.AddAxisSource(player);

@@ -5,11 +5,14 @@ namespace Hornstorm.Platform.Input;
 
 /// <summary>
 /// Keys, mouse, gamepad and virtual controls, read as virtual axes ("Horizontal", "Vertical"),
-/// named buttons ("Jump") and raw keys. The host either sets <see cref="Source"/> (polled at the
+/// named buttons ("Jump") and raw keys. Named buttons and the axes' keys come from <see cref="Bindings"/>
+/// (the axes also take the arrow keys and the pad's stick and cross, which are not rebound). The host either sets <see cref="Source"/> (polled at the
 /// start of every frame) or hands over the device state with <see cref="BeginFrame"/>; it takes
 /// effect at the start of the next frame, so every tick of that frame sees the same input and a
 /// press reads as "down" in exactly one frame. Pad buttons also read as the keys they stand for
-/// (south Space, east C, west F, north LeftShift, start Enter, back Escape, the pad's cross the arrows).
+/// (south Space, east C, west F, north LeftShift, start Enter, back Escape, the pad's cross the arrows), for
+/// the menus' fixed keys; a named button reads only its own bound key and pad button, so a rebound pad button
+/// never reaches it through the key it used to stand for.
 /// A key or mouse button the host saw go down counts even when it was released within the same frame:
 /// it reads as held for that one frame.
 /// Get it with <c>runtime.GetSystem&lt;InputSystem&gt;()</c>; it runs before the interface in every frame.
@@ -21,11 +24,15 @@ public sealed class InputSystem : RuntimeSystem
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
     public const string Jump = "Jump";
+    public const string MoveForward = "MoveForward";
+    public const string MoveBack = "MoveBack";
+    public const string MoveLeft = "MoveLeft";
+    public const string MoveRight = "MoveRight";
 
     private static readonly AxisBinding[] Axes =
     {
-        new(Horizontal, Key.A, Key.Left, Key.D, Key.Right, StickX: true),
-        new(Vertical, Key.S, Key.Down, Key.W, Key.Up, StickX: false),
+        new(Horizontal, MoveLeft, Key.Left, MoveRight, Key.Right, StickX: true),
+        new(Vertical, MoveBack, Key.Down, MoveForward, Key.Up, StickX: false),
     };
 
     private static readonly (GamepadButtons Button, Key Key)[] PadKeys =
@@ -36,7 +43,7 @@ public sealed class InputSystem : RuntimeSystem
         (GamepadButtons.DpadLeft, Key.Left), (GamepadButtons.DpadRight, Key.Right),
     };
 
-    private readonly List<VirtualButton> _buttons = new() { new VirtualButton(Jump, Key.Space) };
+    private readonly List<VirtualButton> _buttons = new();
     private readonly List<IAxisSource> _axisSources = new();
     private readonly List<(string Name, float Value)> _virtualAxes = new();
     private readonly HashSet<string> _warnedNames = new();
@@ -44,6 +51,8 @@ public sealed class InputSystem : RuntimeSystem
     private RawInputState _current;
     private RawInputState _previous;
     private KeySet _keys;
+    private KeySet _deviceKeys;
+    private KeySet _previousDeviceKeys;
     private KeySet _previousKeys;
     private KeySet _pressedKeys;
     private Vector2 _stick;
@@ -54,6 +63,20 @@ public sealed class InputSystem : RuntimeSystem
     {
         get => _deadZone;
         set => _deadZone = float.IsFinite(value) ? Math.Clamp(value, 0f, 0.95f) : 0f;
+    }
+
+    /// <summary>The keys and pad buttons of the named buttons and of the axes' moves; changes apply from the next frame.</summary>
+    public InputBindings Bindings { get; } = DefaultBindings();
+
+    private static InputBindings DefaultBindings()
+    {
+        var bindings = new InputBindings();
+        bindings.Define(MoveForward, Key.W, GamepadButtons.None);
+        bindings.Define(MoveBack, Key.S, GamepadButtons.None);
+        bindings.Define(MoveLeft, Key.A, GamepadButtons.None);
+        bindings.Define(MoveRight, Key.D, GamepadButtons.None);
+        bindings.Define(Jump, Key.Space, GamepadButtons.South);
+        return bindings;
     }
 
     /// <summary>The host's device reader; when set it is read at the start of every frame.</summary>
@@ -79,9 +102,11 @@ public sealed class InputSystem : RuntimeSystem
         Source?.Read(ref _pending);
         _previous = _current;
         _previousKeys = _keys;
+        _previousDeviceKeys = _deviceKeys;
         _current = _pending;
-        _keys = _current.Keys;
-        _keys.UnionWith(_current.KeysPressed);
+        _deviceKeys = _current.Keys;
+        _deviceKeys.UnionWith(_current.KeysPressed);
+        _keys = _deviceKeys;
         _pressedKeys = _current.KeysPressed;
         if (_current.GamepadConnected)
             foreach (var (button, key) in PadKeys)
@@ -92,6 +117,7 @@ public sealed class InputSystem : RuntimeSystem
         _pending.MouseLeftPressed = _pending.MouseRightPressed = _pending.MouseMiddlePressed = false;
         _stick = _current.GamepadConnected ? ApplyDeadZone(_current.GamepadLeftStick, GamepadDeadZone) : Vector2.Zero;
 
+        for (int i = 0; i < Bindings.Count; i++) FindOrAddButton(Bindings.NameAt(i));
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
@@ -104,19 +130,23 @@ public sealed class InputSystem : RuntimeSystem
 
     private bool IsBoundHeld(VirtualButton b)
     {
-        foreach (var key in b.Keys)
-            if (_keys.Contains(key)) return true;
+        if (IsNameHeld(b.Name)) return true;
         for (int i = 0; i < _axisSources.Count; i++)
             if (_axisSources[i].ReadButton(b.Name)) return true;
         return false;
     }
 
-    private bool IsBoundPressed(VirtualButton b)
+    // Keys as the keyboard reports them (not the pad's stand-ins), and the bound pad button itself.
+    private bool IsNameHeld(string name)
     {
-        foreach (var key in b.Keys)
-            if (_pressedKeys.Contains(key)) return true;
-        return false;
+        int at = Bindings.IndexOf(name);
+        if (at < 0) return false;
+        if (_deviceKeys.Contains(Bindings.KeyAt(at))) return true;
+        var pad = Bindings.PadAt(at);
+        return pad != GamepadButtons.None && _current.GamepadConnected && (_current.GamepadButtons & pad) != 0;
     }
+
+    private bool IsBoundPressed(VirtualButton b) => _pressedKeys.Contains(Bindings.KeyOf(b.Name));
 
     // ----- keys and mouse -----
 
@@ -127,6 +157,16 @@ public sealed class InputSystem : RuntimeSystem
     public bool GetKeyDown(Key key) => _keys.Contains(key) && (!_previousKeys.Contains(key) || _pressedKeys.Contains(key));
 
     public bool GetKeyUp(Key key) => !_keys.Contains(key) && _previousKeys.Contains(key);
+
+    /// <summary>Like <see cref="GetKeyDown"/> for the keyboard alone: a pad button standing for the key does not count.</summary>
+    public bool GetKeyboardKeyDown(Key key) =>
+        _deviceKeys.Contains(key) && (!_previousDeviceKeys.Contains(key) || _pressedKeys.Contains(key));
+
+    /// <summary>True in the one frame in which the pad button went down.</summary>
+    public bool GetPadButtonDown(GamepadButtons button) => PadHeld(in _current, button) && !PadHeld(in _previous, button);
+
+    private static bool PadHeld(in RawInputState s, GamepadButtons button) =>
+        button != GamepadButtons.None && s.GamepadConnected && (s.GamepadButtons & button) == button;
 
     public bool GetMouseButton(MouseButton button) => MouseHeld(in _current, button);
 
@@ -164,9 +204,8 @@ public sealed class InputSystem : RuntimeSystem
         {
             if (axis.Name != name) continue;
             known = true;
-            var keys = _keys;
-            float keyboard = (keys.Contains(axis.PositiveA) || keys.Contains(axis.PositiveB) ? 1f : 0f)
-                           - (keys.Contains(axis.NegativeA) || keys.Contains(axis.NegativeB) ? 1f : 0f);
+            float keyboard = (IsNameHeld(axis.Positive) || _keys.Contains(axis.PositiveArrow) ? 1f : 0f)
+                           - (IsNameHeld(axis.Negative) || _keys.Contains(axis.NegativeArrow) ? 1f : 0f);
             best = Strongest(best, keyboard);
             best = Strongest(best, axis.StickX ? _stick.X : _stick.Y);
         }
@@ -221,6 +260,8 @@ public sealed class InputSystem : RuntimeSystem
     {
         for (int i = 0; i < _buttons.Count; i++)
             if (_buttons[i].Name == name) return _buttons[i];
+        // Bound since the frame started: it reads up until the next frame takes it in.
+        if (Bindings.IndexOf(name) >= 0) return null;
         WarnUnknown("button", name);
         return null;
     }
@@ -249,18 +290,14 @@ public sealed class InputSystem : RuntimeSystem
         return stick / length * scaled;
     }
 
-    private readonly record struct AxisBinding(string Name, Key NegativeA, Key NegativeB, Key PositiveA, Key PositiveB, bool StickX);
+    /// <summary>An axis from two named buttons (rebindable) and two arrow keys (fixed).</summary>
+    private readonly record struct AxisBinding(string Name, string Negative, Key NegativeArrow, string Positive, Key PositiveArrow, bool StickX);
 
     private sealed class VirtualButton
     {
-        public VirtualButton(string name, Key key = Key.None)
-        {
-            Name = name;
-            Keys = key == Key.None ? Array.Empty<Key>() : new[] { key };
-        }
+        public VirtualButton(string name) => Name = name;
 
         public string Name { get; }
-        public Key[] Keys { get; }
         public bool Held { get; set; }
         public bool WasHeld { get; set; }
         public bool VirtualHeld { get; set; }

@@ -40,8 +40,17 @@ public sealed class Canvas : Component
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
 
-    /// <summary>Fits the canvas to a window; sizes of 0 or less fall back to the reference size.</summary>
-    public void Resize(int screenWidth, int screenHeight)
+    /// <summary>
+    /// The area, in canvas units, its content needs: a larger interface scale stops growing the canvas where
+    /// it would get smaller than this (zero: no limit), so full-screen pages stay on screen at any scale.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
+
+    /// <summary>
+    /// Fits the canvas to a window, <paramref name="interfaceScale"/> times larger than the plain fit (as far as
+    /// <see cref="MinimumSize"/> allows); sizes of 0 or less fall back to the reference size.
+    /// </summary>
+    public void Resize(int screenWidth, int screenHeight, float interfaceScale = 1f)
     {
         if (screenWidth <= 0 || screenHeight <= 0)
         {
@@ -51,7 +60,14 @@ public sealed class Canvas : Component
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         float byHeight = screenHeight / _referenceHeight;
-        Scale = ScaleMode == CanvasScaleMode.MatchHeight ? byHeight : MathF.Min(screenWidth / _referenceWidth, byHeight);
+        float fit = ScaleMode == CanvasScaleMode.MatchHeight ? byHeight : MathF.Min(screenWidth / _referenceWidth, byHeight);
+        if (!float.IsFinite(interfaceScale) || interfaceScale <= 0f) interfaceScale = 1f;
+        float wanted = fit * interfaceScale;
+        float room = wanted;
+        if (MinimumSize.X > 0f) room = MathF.Min(room, screenWidth / MinimumSize.X);
+        if (MinimumSize.Y > 0f) room = MathF.Min(room, screenHeight / MinimumSize.Y);
+        // The limit only holds back growth: it never makes the canvas smaller than the plain fit (or the scale asked for).
+        Scale = MathF.Max(room, MathF.Min(wanted, fit));
         Size = new Vector2(screenWidth / Scale, screenHeight / Scale);
     }
 

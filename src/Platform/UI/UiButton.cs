@@ -20,6 +20,9 @@ public sealed class UiButton : UiSelectable
 
     public Key Shortcut { get; set; } = Key.None;
 
+    /// <summary>A named input button that presses this button in place of <see cref="Shortcut"/> (so it follows rebinding), or null.</summary>
+    public string? ShortcutName { get; set; }
+
     /// <summary>Runs the click listeners as a completed press would, when the button is interactable and shown.</summary>
     public void Click()
     {

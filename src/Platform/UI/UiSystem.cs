@@ -18,11 +18,20 @@ public sealed class UiSystem : RuntimeSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Item> _items = new();
     private readonly List<UiButton> _shortcutButtons = new();
-    private readonly List<(Key Key, UiButton Button)> _keyPresses = new();
+    private readonly List<(Key Key, string? Name, UiButton Button)> _keyPresses = new();
     private UiSelectable? _pressed;
     private UiSelectable? _hovered;
     private int _screenWidth;
     private int _screenHeight;
+
+    private float _interfaceScale = 1f;
+
+    /// <summary>How much larger than the plain fit to the window every canvas is drawn (0.5..2); applies at the next layout.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
 
     /// <summary>Enabled canvases, lowest sorting order first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -161,21 +170,26 @@ public sealed class UiSystem : RuntimeSystem
         {
             // A click may hide another held button, whose press is then cut short and taken off this list.
             if (i >= _keyPresses.Count) continue;
-            var (key, button) = _keyPresses[i];
-            if (input.GetKey(key)) continue;
+            var (key, name, button) = _keyPresses[i];
+            if (name is not null ? input.GetButton(name) : input.GetKey(key)) continue;
             _keyPresses.RemoveAt(i);
             button.PointerUp(Vector2.Zero, releasedOver: true);
         }
 
-        // Topmost first: one key presses one button.
-        for (int i = _shortcutButtons.Count - 1; i >= 0; i--)
-        {
-            var button = _shortcutButtons[i];
-            if (!input.GetKeyDown(button.Shortcut) || KeyTaken(button.Shortcut)) continue;
-            if (!button.Interactable || !button.IsActiveAndEnabled || button.IsPressed) continue;
-            _keyPresses.Add((button.Shortcut, button));
-            button.PointerDown(Vector2.Zero);
-        }
+        // One key presses one button: a named shortcut first (the key is the one the player gave that action),
+        // then a fixed one; topmost first among each.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = _shortcutButtons.Count - 1; i >= 0; i--)
+            {
+                var button = _shortcutButtons[i];
+                string? name = button.ShortcutName;
+                if ((name is not null) != (pass == 0)) continue;
+                bool down = name is not null ? input.GetButtonDown(name) : input.GetKeyDown(button.Shortcut);
+                if (!down || KeyTaken(input, button.Shortcut, name)) continue;
+                if (!button.Interactable || !button.IsActiveAndEnabled || button.IsPressed) continue;
+                _keyPresses.Add((button.Shortcut, name, button));
+                button.PointerDown(Vector2.Zero);
+            }
 
         if ((Focused ?? _hovered) is UiSlider { IsActiveAndEnabled: true } slider)
         {
@@ -184,10 +198,16 @@ public sealed class UiSystem : RuntimeSystem
         }
     }
 
-    private bool KeyTaken(Key key)
+    // Whether a held press already has this button's name, or its key: a name stands for the key it is bound to.
+    private bool KeyTaken(InputSystem input, Key key, string? name)
     {
+        Key physical = name is not null ? input.Bindings.KeyOf(name) : key;
         for (int i = 0; i < _keyPresses.Count; i++)
-            if (_keyPresses[i].Key == key) return true;
+        {
+            var (otherKey, otherName, _) = _keyPresses[i];
+            if (name is not null && otherName == name) return true;
+            if (physical != Key.None && (otherName is not null ? input.Bindings.KeyOf(otherName) : otherKey) == physical) return true;
+        }
         return false;
     }
 
@@ -211,7 +231,7 @@ public sealed class UiSystem : RuntimeSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            canvas.Resize(width, height);
+            canvas.Resize(width, height, _interfaceScale);
             Walk(canvas.Object, canvas, UiLook.Normal);
         }
     }
@@ -229,7 +249,7 @@ public sealed class UiSystem : RuntimeSystem
                     break;
                 case UiSelectable control when control.IsActiveAndEnabled:
                     look = look.Under(control.Look);
-                    if (control is UiButton { Shortcut: not Key.None } button) _shortcutButtons.Add(button);
+                    if (control is UiButton button && (button.Shortcut != Key.None || button.ShortcutName is not null)) _shortcutButtons.Add(button);
                     break;
             }
         }

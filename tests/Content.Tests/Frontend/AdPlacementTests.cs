@@ -1,5 +1,6 @@
 using Hornstorm.Content.Frontend;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Menu;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
@@ -61,18 +62,22 @@ public class AdPlacementTests
         game.Runtime.Instantiate(controller.reward_intob!);
         game.Runtime.Step(Launch.Frame);
         var ui = game.Runtime.GetSystem<UiSystem>();
-        for (int index = 0; index < MenuScene.PageCount; index++)
+        // Every page (but the loading page: a full-window screen with nothing to press), then the settings page again with its controls screen open.
+        var views = Enumerable.Range(0, MenuScene.PageCount).Where(i => i != Menu_bull.LoadingPage).Select(i => (index: i, controls: false))
+            .Append((index: Menu_bull.SettingsPage, controls: true));
+        foreach (var (index, controls) in views)
         {
-            if (index == Menu_bull.LoadingPage) continue; // a full-window loading screen with nothing to press
             game.Menu.Menu_items_function(index);
+            if (controls) game.Runtime.Query.FindFirst<ControlsScreen>()!.Open();
             foreach (var o in new[] { game.Menu.Buy_C, game.Menu.Buy_Box, game.Menu.Next, game.Menu.JungleNxtButn, game.Menu.StadiumNxtButn })
                 o!.SetActive(true);
             ui.Layout(width, height);
             var toasts = Rects(game.Runtime, g => g.Name == "Box" && g.GetComponentInParent<Loadingadsoff>() is not null).ToList();
-            Assert.True(toasts.Count >= 2, $"page {index}: {toasts.Count} toasts up");
+            string where = controls ? "the controls screen" : $"page {index}";
+            Assert.True(toasts.Count >= 2, $"{where}: {toasts.Count} toasts up");
             var page = game.Menu.Menu_items[index]!;
             var covered = Rects(game.Runtime, g => IsPageContent(g, page)).Where(r => toasts.Any(t => Overlap(r, t))).ToList();
-            Assert.True(covered.Count == 0, $"page {index}: a toast covers {string.Join(", ", covered)} in a {width}×{height} window");
+            Assert.True(covered.Count == 0, $"{where}: a toast covers {string.Join(", ", covered)} in a {width}×{height} window");
         }
     }
 

@@ -1,5 +1,6 @@
 using Hornstorm.Content.Frontend;
 using Hornstorm.Game.Menu;
+using Hornstorm.Game.State;
 using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Content.Tests.Frontend;
@@ -63,6 +64,9 @@ public class PadNavigationTests
         Tap(game, Key.Left);
         Tap(game, Key.Left);
         Assert.True(sound.Value < soundBefore - 0.15f, $"sound only went to {sound.Value}");
+        Tap(game, Key.Down);                       // the interface scale, in steps of 5%
+        Tap(game, Key.Right);
+        Assert.Equal(105, game.Runtime.Prefs.GetInt(PrefKeys.InterfaceScale));
         Tap(game, Key.Down);                       // wraps round to music
         Tap(game, Key.Right);
         Assert.Equal(musicBefore, music.Value, 3);

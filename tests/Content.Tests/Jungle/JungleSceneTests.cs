@@ -3,6 +3,7 @@ using Hornstorm.Content.Frontend;
 using Hornstorm.Content.Jungle;
 using Hornstorm.Content.Models;
 using Hornstorm.Content.Tests.Frontend;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Jungle;
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.Player;
@@ -88,7 +89,7 @@ public class JungleSceneTests
     }
 
     [Fact]
-    public void TheJunglesKeys_PlayPauseResume_ToggleTheBox_RunOnShift_AndDrinkOnThePadsWestButton()
+    public void TheJunglesKeys_PlayPauseResume_ToggleTheBox_RunOnShift_AndDrinkOnThePadsRightShoulder()
     {
         var run = new JungleRun(0, autopilot: false);
         Tap(run, Key.Enter);
@@ -124,7 +125,7 @@ public class JungleSceneTests
         motor.Transform.Position = trough.Transform.Position + new Vector3(0f, 0f, -1f);
         run.Wait(0.3);
         Assert.True(trough.Water_Button.ActiveSelf, "the drink button did not show at the trough");
-        Hold(run, new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.West }, 1f / 60f);
+        Hold(run, new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.RightShoulder }, 1f / 60f);
         Hold(run, new RawInputState(), 0.1);
         Assert.True(trough.Finish!.ActiveSelf);
         Assert.Equal(1f, trough.FillBar_Water!.FillAmount);
@@ -201,6 +202,32 @@ public class JungleSceneTests
         var set = new KeySet();
         foreach (var key in keys) set.Add(key);
         return set;
+    }
+
+    [Fact]
+    public void ARemappedDrinkKey_DrinksAtTheTrough_AndTheObjectiveAndTheDrinkButtonNameIt()
+    {
+        var run = new JungleRun(0, autopilot: false);
+        var input = run.Runtime.GetSystem<InputSystem>();
+        Assert.True(ControlBindings.AssignKey(input.Bindings, run.Runtime.Prefs, GameActions.Use, Key.G));
+        Tap(run, Key.Enter);
+        run.Wait(2.5);
+        Tap(run, Key.Enter);
+        Assert.Equal(playarray.PlayScreen, run.Screens.play_int);
+        Assert.Equal("Drink at the trough (G), then climb to the lookout.", run.Director.objectives[0]!.GetComponent<UiText>()!.Text);
+
+        var motor = ThirdPersonCharacter.instance!;
+        var trough = run.Runtime.Query.FindFirst<Water_Drink>()!;
+        motor.Transform.Position = trough.Transform.Position + new Vector3(0f, 0f, -1f);
+        run.Wait(0.3);
+        Assert.Equal("DRINK\nG", trough.Water_Button!.FindChild("Label")!.GetComponent<UiText>()!.Text);
+        Tap(run, Key.E);
+        run.Wait(0.1);
+        Assert.False(trough.Finish!.ActiveSelf, "the old drink key still drinks");
+        Tap(run, Key.G);
+        run.Wait(0.1);
+        Assert.True(trough.Finish.ActiveSelf, "the new drink key does not drink");
+        Assert.Empty(run.Problems);
     }
 
     private static void Tap(JungleRun run, Key key)

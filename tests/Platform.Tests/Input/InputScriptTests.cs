@@ -50,6 +50,8 @@ public sealed class InputScriptTests
     [InlineData("#@ frames 2.5 0.01", "whole number")]
     [InlineData("#@ warp 9", "unknown directive \"warp\"")]
     [InlineData("#@ clock yesterday", "not a date and time")]
+    [InlineData("#@ bind Jump East South", "\"East\" is not a key")]
+    [InlineData("#@ bind Jump Space", "a pad button name or None is missing")]
     public void Parse_MalformedLine_IsRefusedWithItsLineNumber(string line, string problem)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 press A\n# fine so far\n" + line, "run.txt"));
@@ -137,6 +139,44 @@ public sealed class InputScriptTests
                 $"{runtime.Time.UnscaledTime:R} {input.GetKeyDown(Key.W)}{input.GetKey(Key.W)} {input.GetButtonDown(InputSystem.Jump)} {input.GetMouseButtonDown(MouseButton.Left)}{input.GetMouseButton(MouseButton.Left)} {input.GetMouseButtonDown(MouseButton.Right)} {input.MousePosition} {input.GetKey(Key.C)} {input.GetAxis(InputSystem.Horizontal):R} {runtime.Random.Value:R}"));
         }
         return seen;
+    }
+
+    [Fact]
+    public void Recording_UnderRebindings_ReplaysTheSameOnARunWithTheDefaults_AndNotWithoutItsBindLines()
+    {
+        static List<string> Watch(GameRuntime runtime, Func<float> step)
+        {
+            var input = runtime.GetSystem<InputSystem>();
+            var seen = new List<string>();
+            for (int i = 0; i < 90; i++)
+            {
+                runtime.Step(step());
+                seen.Add($"{input.GetButton(InputSystem.Jump)} {input.GetAxis(InputSystem.Vertical)}");
+            }
+            return seen;
+        }
+
+        var recorded = new GameRuntime(seed: 4);
+        var bindings = recorded.GetSystem<InputSystem>().Bindings;
+        bindings.AssignKey(InputSystem.Jump, Key.W); // forward moves to Space in exchange
+        bindings.AssignPad(InputSystem.Jump, GamepadButtons.East);
+        recorded.GetSystem<InputSystem>().Source = new Fidget();
+        var file = new StringWriter();
+        var recorder = InputRecorder.Attach(recorded, file);
+        recorder.WriteHeader([], new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var original = Watch(recorded, () => 1f / 60f);
+        recorder.Dispose();
+        Assert.Contains("#@ bind Jump W East", file.ToString());
+
+        List<string> Replay(string text)
+        {
+            var replay = new GameRuntime(seed: 4);
+            var player = InputScriptPlayer.Attach(replay, InputScript.Parse(text));
+            return Watch(replay, () => player.TryNextFrame(out float s) ? s : 1f / 60f);
+        }
+        Assert.Equal(original, Replay(file.ToString()));
+        string withoutBindings = string.Join('\n', file.ToString().Split('\n').Where(line => !line.StartsWith("#@ bind", StringComparison.Ordinal)));
+        Assert.NotEqual(original, Replay(withoutBindings));
     }
 
     [Fact]

@@ -124,6 +124,53 @@ public sealed class InputSystemTests
     }
 
     [Fact]
+    public void Rebinding_MovesANamedButtonToItsNewKeyAndPadButton_FromTheNextFrame()
+    {
+        _input.Bindings.AssignKey(InputSystem.Jump, Key.J);
+        _input.Bindings.AssignPad(InputSystem.Jump, GamepadButtons.North);
+        Frame(Key.Space);
+        Assert.False(_input.GetButton(InputSystem.Jump), "the old key still jumps");
+        Frame(Key.J);
+        Assert.True(_input.GetButtonDown(InputSystem.Jump));
+        // South still reads as Space for the menus, but Space is no longer the jump key's stand-in.
+        Frame(new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.South });
+        Assert.True(_input.GetKey(Key.Space));
+        Assert.False(_input.GetButton(InputSystem.Jump), "the pad's old button still jumps");
+        Frame(new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.North });
+        Assert.True(_input.GetButtonDown(InputSystem.Jump));
+    }
+
+    [Fact]
+    public void Rebinding_AMoveKey_MovesTheAxis_AndTheArrowsStillMove()
+    {
+        _input.Bindings.AssignKey(InputSystem.MoveForward, Key.I);
+        Frame(Key.W);
+        Assert.Equal(0f, _input.GetAxis(InputSystem.Vertical));
+        Frame(Key.I);
+        Assert.Equal(1f, _input.GetAxis(InputSystem.Vertical));
+        Frame(Key.Up);
+        Assert.Equal(1f, _input.GetAxis(InputSystem.Vertical));
+        // A move key given to another move swaps: W now moves back.
+        _input.Bindings.AssignKey(InputSystem.MoveBack, Key.I);
+        Frame(Key.I);
+        Assert.Equal(-1f, _input.GetAxis(InputSystem.Vertical));
+        Frame(Key.S);
+        Assert.Equal(1f, _input.GetAxis(InputSystem.Vertical));
+    }
+
+    [Fact]
+    public void KeyboardKeyDown_IgnoresThePadsStandIns()
+    {
+        Frame(new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.West });
+        Assert.True(_input.GetKeyDown(Key.F));
+        Assert.False(_input.GetKeyboardKeyDown(Key.F));
+        Assert.True(_input.GetPadButtonDown(GamepadButtons.West));
+        Frame(new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.West, Keys = WithKeys(Key.F).Keys });
+        Assert.True(_input.GetKeyboardKeyDown(Key.F));
+        Assert.False(_input.GetPadButtonDown(GamepadButtons.West), "held, not pressed again");
+    }
+
+    [Fact]
     public void Gamepad_Stick_DeadZoneThenRescaled()
     {
         Frame(new RawInputState { GamepadConnected = true, GamepadLeftStick = new Vector2(0.1f, -0.15f) });

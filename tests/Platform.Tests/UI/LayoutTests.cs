@@ -22,6 +22,26 @@ public sealed class LayoutTests
         AssertRect(new ScreenRect(width / 2f - 100f * scale, height / 2f - 120f * scale, 200f * scale, 40f * scale), middle.Rect.ScreenRect);
     }
 
+    [Theory]
+    // Scale asked, minimum area (0: none), window: the pixels per unit that result.
+    [InlineData(1.5f, 0f, 0f, 1280, 720, 1.5f)]
+    [InlineData(0.75f, 0f, 0f, 960, 540, 0.5625f)]
+    // Growth stops where the canvas would get smaller than its content needs...
+    [InlineData(1.5f, 940f, 470f, 1280, 720, 1280f / 940f)]
+    [InlineData(1.5f, 1280f, 720f, 960, 540, 0.75f)]
+    // ...but the limit never shrinks it below the plain fit, nor below a smaller scale asked for.
+    [InlineData(1f, 1600f, 720f, 1280, 720, 1f)]
+    [InlineData(0.75f, 1280f, 720f, 1280, 720, 0.75f)]
+    public void InterfaceScale_GrowsTheCanvas_AsFarAsItsMinimumSizeAllows(float scale, float minWidth, float minHeight, int width, int height, float expected)
+    {
+        var rig = new UiRig();
+        rig.Canvas.MinimumSize = new Vector2(minWidth, minHeight);
+        rig.Ui.InterfaceScale = scale;
+        rig.Resize(width, height);
+        Assert.Equal(expected, rig.Canvas.Scale, 4);
+        Assert.Equal(new Vector2(width, height) / expected, rig.Canvas.Size);
+    }
+
     [Fact]
     public void MinScale_WideAndTallWindows_WholeReferenceAreaFits()
     {

@@ -162,6 +162,73 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void ShortcutName_PressesTheButtonWithWhateverKeyTheNameIsBoundTo()
+    {
+        var rig = new UiRig();
+        rig.Input.Bindings.Define("Pause", Key.Escape, GamepadButtons.None);
+        var pause = rig.Button("Pause", UiAnchors.Center, Vector2.Zero, Size);
+        pause.Shortcut = Key.Escape;
+        pause.ShortcutName = "Pause";
+        var events = UiRig.Record(pause);
+
+        rig.Input.Bindings.AssignKey("Pause", Key.P);
+        rig.Keys(Key.Escape);
+        rig.Keys();
+        Assert.Equal("", events());
+        rig.Keys(Key.P);
+        Assert.Equal("down", events());
+        rig.Keys();
+        Assert.Equal("down,up,click", events());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ShortcutName_BoundToAnotherButtonsKey_OneKeyStillPressesOneButton_TheNamedOne_OnTopOrNot(bool namedOnTop)
+    {
+        var rig = new UiRig();
+        rig.Input.Bindings.Define("Pause", Key.Escape, GamepadButtons.None);
+        UiButton Named()
+        {
+            var b = rig.Button("Resume", UiAnchors.Center, Vector2.Zero, Size);
+            b.Shortcut = Key.Escape;
+            b.ShortcutName = "Pause";
+            return b;
+        }
+        UiButton Fixed()
+        {
+            var b = rig.Button("Restart", UiAnchors.Center, Vector2.Zero, Size);
+            b.Shortcut = Key.R;
+            return b;
+        }
+        // The one made later sits on top.
+        UiButton named, fixedKey;
+        if (namedOnTop)
+        {
+            fixedKey = Fixed();
+            named = Named();
+        }
+        else
+        {
+            named = Named();
+            fixedKey = Fixed();
+        }
+        var namedEvents = UiRig.Record(named);
+        var fixedEvents = UiRig.Record(fixedKey);
+        rig.Input.Bindings.AssignKey("Pause", Key.R);
+
+        rig.Keys(Key.R);
+        rig.Keys();
+        Assert.Equal(("down,up,click", ""), (namedEvents(), fixedEvents()));
+
+        // The key the name left is the fixed button's alone again.
+        rig.Input.Bindings.AssignKey("Pause", Key.Escape);
+        rig.Keys(Key.R);
+        rig.Keys();
+        Assert.Equal(("down,up,click", "down,up,click"), (namedEvents(), fixedEvents())); // the records add up
+    }
+
+    [Fact]
     public void Shortcut_UnderAModalBlocker_IsIgnored_UntilTheBlockerGoes()
     {
         var rig = new UiRig();
