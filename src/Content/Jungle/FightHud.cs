@@ -1,7 +1,8 @@
 using System.Numerics;
+using Hornstorm.Content.Frontend;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Jungle;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Landscape;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
@@ -11,7 +12,7 @@ namespace Hornstorm.Content.Jungle;
 
 /// <summary>
 /// The fights' pieces of the play screen: the bull's own bar, the herd bull's slider, the tap attack and
-/// the held fire button (F, the left mouse button or the pad's west button), the minimap in the top-right
+/// the held fire button (the attack key, F at first; the left mouse button or the pad's west button), the minimap in the top-right
 /// corner and the bars that float over the foes' heads.
 /// </summary>
 public sealed class FightHud
@@ -56,6 +57,8 @@ public sealed class FightHud
         f.AttackButton.OnClick.AddListener(director.ButnClipSoundEffect);
         f.FireButton = Round(f._screen, "FireButton", "HORNS\nhold F", new ColorRgba(0.85f, 0.3f, 0.2f));
         f.FireHold = f.FireButton.Object.AddComponent<ButtonMe>();
+        ControlHints.Show(Label(f.AttackButton), "ATTACK\n{" + GameActions.Attack + "} / click");
+        ControlHints.Show(Label(f.FireButton), "HORNS\nhold {" + GameActions.Attack + "}");
 
         var map = UiFactory.CreatePanel(f._screen, "Minimap", UiAnchors.TopRight, new Vector2(-20f, -96f), new Vector2(MinimapSize, MinimapSize));
         f.Minimap = map.Object.AddComponent<UiMinimap>();
@@ -75,8 +78,9 @@ public sealed class FightHud
         AttackButton.Object.SetActive(!wolves);
         FireButton.Object.SetActive(wolves);
         HerdSlide.SetActive(wolves);
-        AttackButton.Shortcut = wolves ? Key.None : Key.F;
-        FireButton.Shortcut = wolves ? Key.F : Key.None;
+        // The attack key (F unless the player gave it another) presses whichever of the two is shown.
+        AttackButton.ShortcutName = wolves ? null : GameActions.Attack;
+        FireButton.ShortcutName = wolves ? GameActions.Attack : null;
     }
 
     /// <summary>Centres the minimap on a glade and paints its ground from the terrain seen from above (water where it lies low).</summary>
@@ -121,6 +125,8 @@ public sealed class FightHud
         fill = UiFactory.CreateImage(panel, name, color, UiAnchors.TopLeft, new Vector2(14f, -32f), new Vector2(330f, 18f), 9f);
         return panel;
     }
+
+    private static UiText Label(UiButton button) => button.Object.FindChild("Label")!.GetComponent<UiText>()!;
 
     private static UiButton Round(SceneObject parent, string name, string label, ColorRgba color)
     {

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Hornstorm.Game.Controls;
 using Hornstorm.Game.Jungle;
 using Hornstorm.Game.Player;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Content.Tests.Jungle;
@@ -47,6 +50,33 @@ public class FightSceneTests
         Assert.Equal(0, run.Cleared(6));
         Assert.Equal(0, run.Coins);
         Assert.True(ThirdPersonCharacter.instance!.anim!.GetBool("death"));
+    }
+
+    [Fact]
+    public void ARemappedAttackKey_StrikesTheRival_TheOldOneDoesNot_AndTheButtonNamesIt()
+    {
+        var run = new JungleRun(5, autopilot: false);
+        var input = run.Runtime.GetSystem<InputSystem>();
+        Assert.True(ControlBindings.AssignKey(input.Bindings, run.Runtime.Prefs, GameActions.Attack, Key.G));
+        run.Press("PlayButton");
+        var attack = run.Runtime.Query.FindAll<UiButton>().Single(b => b.Name == "AttackButton");
+        Assert.Equal("ATTACK\nG / click", attack.Object.FindChild("Label")!.GetComponent<UiText>()!.Text);
+
+        var rival = run.Runtime.Query.FindAll<Enemy_Health_bar>().First();
+        float full = rival.health;
+        var motor = ThirdPersonCharacter.instance!;
+        foreach (var (key, struck) in new[] { (Key.F, false), (Key.G, true) })
+        {
+            // Put the bull a few steps in front of the rival, facing it, before each press.
+            var at = rival.Transform.Position;
+            motor.Transform.Position = at + new Vector3(0f, 0f, -3f);
+            motor.Transform.LookAt(new Vector3(at.X, motor.Transform.Position.Y, at.Z));
+            run.Wait(0.05);
+            run.Tap(key);
+            run.Wait(0.3);
+            Assert.True(struck == rival.health < full, $"{key}: the rival's health went from {full} to {rival.health}");
+        }
+        Assert.Empty(run.Problems);
     }
 
     private static float Bar(JungleRun run) => run.Runtime.Query.FindFirst<Patrol>()?.player_healthbar?.FillAmount

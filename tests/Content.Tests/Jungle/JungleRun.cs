@@ -6,6 +6,7 @@ using Hornstorm.Game.Jungle;
 using Hornstorm.Game.Menu;
 using Hornstorm.Game.State;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 
@@ -62,5 +63,30 @@ public sealed class JungleRun
         Assert.True(button is not null, $"no clickable button \"{name}\" is shown");
         button!.Click();
         Runtime.Step(Frame);
+    }
+
+    /// <summary>A key down for one frame and up the next, handed over as a host does.</summary>
+    public void Tap(Key key)
+    {
+        Hold(new RawInputState { Keys = Keys(key) }, Frame);
+        Hold(new RawInputState(), Frame);
+    }
+
+    /// <summary>The input state handed over every frame, as a host does, for as long as it is held.</summary>
+    public void Hold(RawInputState state, double seconds)
+    {
+        var input = Runtime.GetSystem<InputSystem>();
+        for (int i = 0; i < Math.Max(1, (int)Math.Round(seconds / Frame)); i++)
+        {
+            input.BeginFrame(state);
+            Runtime.Step(Frame);
+        }
+    }
+
+    public static KeySet Keys(params Key[] keys)
+    {
+        var set = new KeySet();
+        foreach (var key in keys) set.Add(key);
+        return set;
     }
 }

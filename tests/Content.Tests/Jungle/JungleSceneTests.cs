@@ -38,9 +38,9 @@ public class JungleSceneTests
         var start = run.Director.player_Pos[level]!.Transform.Position;
         Assert.True(Vector2.Distance(new(bull.X, bull.Z), new(start.X, start.Z)) < 0.5f, $"the bull stands at {bull}, not at the start {start}");
 
-        if (level == 0) Tap(run, Key.Enter);
+        if (level == 0) run.Tap(Key.Enter);
         run.Wait(1.2);
-        Tap(run, Key.Enter);
+        run.Tap(Key.Enter);
         run.Wait(5);
 
         Assert.Equal(playarray.PlayScreen, run.Screens.play_int);
@@ -92,22 +92,22 @@ public class JungleSceneTests
     public void TheJunglesKeys_PlayPauseResume_ToggleTheBox_RunOnShift_AndDrinkOnThePadsRightShoulder()
     {
         var run = new JungleRun(0, autopilot: false);
-        Tap(run, Key.Enter);
+        run.Tap(Key.Enter);
         run.Wait(2.5);
-        Tap(run, Key.Enter);
+        run.Tap(Key.Enter);
         Assert.Equal(playarray.PlayScreen, run.Screens.play_int);
 
-        Tap(run, Key.Escape);
+        run.Tap(Key.Escape);
         Assert.Equal(playarray.PauseScreen, run.Screens.play_int);
         Assert.False(Level_Creater.start);
-        Tap(run, Key.Escape);
+        run.Tap(Key.Escape);
         Assert.Equal(playarray.PlayScreen, run.Screens.play_int);
 
         // The box slid in forwards; Tab runs its clip backwards, and it hides when the clip has run.
         var box = run.Director.Objective_Box!.GetComponent<UiRect>()!;
         Assert.True(box.Object.ActiveSelf);
         float shownX = box.AnchoredPosition.X;
-        Tap(run, Key.Tab);
+        run.Tap(Key.Tab);
         run.Wait(JungleHud.BoxSlideSeconds * 0.5);
         Assert.InRange(box.AnchoredPosition.X, shownX - 500f, shownX - 1f);
         run.Wait(Level_Creater.BoxMoveSeconds);
@@ -115,9 +115,9 @@ public class JungleSceneTests
         Assert.True(box.AnchoredPosition.X < shownX - 400f, $"the box stopped at {box.AnchoredPosition.X}");
 
         var motor = ThirdPersonCharacter.instance!;
-        Hold(run, new RawInputState { Keys = Keys(Key.W, Key.LeftShift) }, 0.5);
+        run.Hold(new RawInputState { Keys = JungleRun.Keys(Key.W, Key.LeftShift) }, 0.5);
         Assert.True(motor.run, "Shift held did not run");
-        Hold(run, new RawInputState { Keys = Keys(Key.W) }, 0.2);
+        run.Hold(new RawInputState { Keys = JungleRun.Keys(Key.W) }, 0.2);
         Assert.False(motor.run, "the run outlived the Shift key");
 
         var trough = run.Runtime.Query.FindFirst<Water_Drink>()!;
@@ -125,8 +125,8 @@ public class JungleSceneTests
         motor.Transform.Position = trough.Transform.Position + new Vector3(0f, 0f, -1f);
         run.Wait(0.3);
         Assert.True(trough.Water_Button.ActiveSelf, "the drink button did not show at the trough");
-        Hold(run, new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.RightShoulder }, 1f / 60f);
-        Hold(run, new RawInputState(), 0.1);
+        run.Hold(new RawInputState { GamepadConnected = true, GamepadButtons = GamepadButtons.RightShoulder }, 1f / 60f);
+        run.Hold(new RawInputState(), 0.1);
         Assert.True(trough.Finish!.ActiveSelf);
         Assert.Equal(1f, trough.FillBar_Water!.FillAmount);
         Assert.Empty(run.Problems);
@@ -178,8 +178,8 @@ public class JungleSceneTests
     public void MenuFromThePause_ShowsTheLoadingScreen_ThenTheMenusFrontPage()
     {
         var run = new JungleRun(1, autopilot: false);
-        Tap(run, Key.Enter);
-        Tap(run, Key.Escape);
+        run.Tap(Key.Enter);
+        run.Tap(Key.Escape);
         run.Press("MenuButton");
 
         Assert.Equal(playarray.LoadingScreen, run.Screens.play_int);
@@ -197,22 +197,15 @@ public class JungleSceneTests
         return list.Camera;
     }
 
-    private static KeySet Keys(params Key[] keys)
-    {
-        var set = new KeySet();
-        foreach (var key in keys) set.Add(key);
-        return set;
-    }
-
     [Fact]
     public void ARemappedDrinkKey_DrinksAtTheTrough_AndTheObjectiveAndTheDrinkButtonNameIt()
     {
         var run = new JungleRun(0, autopilot: false);
         var input = run.Runtime.GetSystem<InputSystem>();
         Assert.True(ControlBindings.AssignKey(input.Bindings, run.Runtime.Prefs, GameActions.Use, Key.G));
-        Tap(run, Key.Enter);
+        run.Tap(Key.Enter);
         run.Wait(2.5);
-        Tap(run, Key.Enter);
+        run.Tap(Key.Enter);
         Assert.Equal(playarray.PlayScreen, run.Screens.play_int);
         Assert.Equal("Drink at the trough (G), then climb to the lookout.", run.Director.objectives[0]!.GetComponent<UiText>()!.Text);
 
@@ -221,29 +214,12 @@ public class JungleSceneTests
         motor.Transform.Position = trough.Transform.Position + new Vector3(0f, 0f, -1f);
         run.Wait(0.3);
         Assert.Equal("DRINK\nG", trough.Water_Button!.FindChild("Label")!.GetComponent<UiText>()!.Text);
-        Tap(run, Key.E);
+        run.Tap(Key.E);
         run.Wait(0.1);
         Assert.False(trough.Finish!.ActiveSelf, "the old drink key still drinks");
-        Tap(run, Key.G);
+        run.Tap(Key.G);
         run.Wait(0.1);
         Assert.True(trough.Finish.ActiveSelf, "the new drink key does not drink");
         Assert.Empty(run.Problems);
-    }
-
-    private static void Tap(JungleRun run, Key key)
-    {
-        Hold(run, new RawInputState { Keys = Keys(key) }, 1f / 60f);
-        Hold(run, new RawInputState(), 1f / 60f);
-    }
-
-    // The state is handed over every frame, as a host does, for as long as it is held.
-    private static void Hold(JungleRun run, RawInputState state, double seconds)
-    {
-        var input = run.Runtime.GetSystem<InputSystem>();
-        for (int i = 0; i < Math.Max(1, (int)Math.Round(seconds / JungleRun.Frame)); i++)
-        {
-            input.BeginFrame(state);
-            run.Runtime.Step(JungleRun.Frame);
-        }
     }
 }
