@@ -46,7 +46,9 @@ internal sealed class JungleFightPlan
         _pressWait -= dt;
         bool wolves = query.FindFirst<WolfBase>() is not null;
         if (!wolves && query.FindFirst<Patrol>() is null) return false;
-        Target = wolves ? NearestWolf(query, motor.Transform.Position, _wolves) : NearestRival(query, motor.Transform.Position, _rivals);
+        Target = wolves
+            ? Nearest(query, motor.Transform.Position, _wolves, static w => w.death)
+            : Nearest(query, motor.Transform.Position, _rivals, static r => r.IsDead);
         // A press lasts one frame: F goes up the frame after it went down (the button acts on the release or the press).
         if (_pressed)
         {
@@ -70,30 +72,17 @@ internal sealed class JungleFightPlan
         return true;
     }
 
-    private static SceneObject? NearestWolf(SceneQuery query, Vector3 here, List<WolfBase> wolves)
+    /// <summary>The nearest of the foes of that kind still standing (<paramref name="fallen"/> false), or null.</summary>
+    private static SceneObject? Nearest<T>(SceneQuery query, Vector3 here, List<T> foes, Func<T, bool> fallen) where T : Component
     {
-        query.FindAll(wolves);
+        query.FindAll(foes);
         SceneObject? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var w in wolves)
+        foreach (var foe in foes)
         {
-            if (w.death) continue;
-            float d = Vector3.DistanceSquared(here, w.Transform.Position);
-            if (d < bestDistance) (best, bestDistance) = (w.Object, d);
-        }
-        return best;
-    }
-
-    private static SceneObject? NearestRival(SceneQuery query, Vector3 here, List<Enemy_Health_bar> rivals)
-    {
-        query.FindAll(rivals);
-        SceneObject? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var bar in rivals)
-        {
-            if (bar.IsDead) continue;
-            float d = Vector3.DistanceSquared(here, bar.Transform.Position);
-            if (d < bestDistance) (best, bestDistance) = (bar.Object, d);
+            if (fallen(foe)) continue;
+            float d = Vector3.DistanceSquared(here, foe.Transform.Position);
+            if (d < bestDistance) (best, bestDistance) = (foe.Object, d);
         }
         return best;
     }
