@@ -82,8 +82,12 @@ public static class SoundBank
         [MusicJungle] = MusicStyle.Jungle,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
+    // A music loop is made on a worker and handed out at once as a clip still coming: a scene that plays one
+    // never waits for it (the loop starts a moment late on the very first run, before the cache holds it).
     private static readonly FrozenDictionary<string, Lazy<AudioClip>> Cache =
-        Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(() => Make(n)), StringComparer.Ordinal);
+        Effects.Keys.Select(n => KeyValuePair.Create(n, new Lazy<AudioClip>(() => Make(n))))
+            .Concat(Music.Keys.Select(n => KeyValuePair.Create(n, new Lazy<AudioClip>(() => AudioClip.Coming(n, Task.Run(() => Make(n)))))))
+            .ToFrozenDictionary(StringComparer.Ordinal);
 
     // Null (the default, as in tests and headless runs) when every run synthesizes.
     private static volatile SoundCache? _disk;
@@ -116,11 +120,14 @@ public static class SoundBank
 
     /// <summary>
     /// Makes every clip on a worker thread, so that the first scene to play one does not wait for
-    /// it. Each clip is still made only once: a scene asking for one the worker is writing waits for it.
+    /// it; the task ends when all of them are ready. Each clip is still made only once: a scene asking
+    /// for an effect the worker is writing waits for it (music never keeps a scene waiting).
     /// </summary>
     public static Task WarmUpAsync() => Task.Run(() =>
     {
-        foreach (string name in Names) _ = Get(name);
+        // The loops first, each on a worker of its own, while this one goes through the effects.
+        foreach (string name in MusicLoops) _ = Get(name);
+        foreach (string name in Names) _ = Get(name).SampleCount;
     });
 
     private static AudioClip Make(string name) => _disk is { } disk ? disk.GetOrCreate(name, Generate) : Generate(name);
