@@ -82,12 +82,16 @@ public static class SoundBank
         [MusicJungle] = MusicStyle.Jungle,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    // A music loop is made on a worker and handed out at once as a clip still coming: a scene that plays one
-    // never waits for it (the loop starts a moment late on the very first run, before the cache holds it).
+    // The long loops (the music, the crowd, the Jungle's air) take tens of milliseconds each to make. Each is
+    // made on a worker and handed out at once as a clip still coming: a scene that plays one never waits for it
+    // (the loop starts a moment late on the very first run, before the disk cache holds it).
+    private static readonly FrozenSet<string> MadeOnWorker =
+        Music.Keys.Append(CrowdCheer).Append(JungleAmbience).ToFrozenSet(StringComparer.Ordinal);
+
     private static readonly FrozenDictionary<string, Lazy<AudioClip>> Cache =
-        Effects.Keys.Select(n => KeyValuePair.Create(n, new Lazy<AudioClip>(() => Make(n))))
-            .Concat(Music.Keys.Select(n => KeyValuePair.Create(n, new Lazy<AudioClip>(() => AudioClip.Coming(n, Task.Run(() => Make(n)))))))
-            .ToFrozenDictionary(StringComparer.Ordinal);
+        Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(MadeOnWorker.Contains(n)
+            ? () => AudioClip.Coming(n, Task.Run(() => Make(n)))
+            : () => Make(n)), StringComparer.Ordinal);
 
     // Null (the default, as in tests and headless runs) when every run synthesizes.
     private static volatile SoundCache? _disk;
@@ -121,12 +125,12 @@ public static class SoundBank
     /// <summary>
     /// Makes every clip on a worker thread, so that the first scene to play one does not wait for
     /// it; the task ends when all of them are ready. Each clip is still made only once: a scene asking
-    /// for an effect the worker is writing waits for it (music never keeps a scene waiting).
+    /// for a short sound the worker is writing waits for it (a long loop never keeps a scene waiting).
     /// </summary>
     public static Task WarmUpAsync() => Task.Run(() =>
     {
-        // The loops first, each on a worker of its own, while this one goes through the effects.
-        foreach (string name in MusicLoops) _ = Get(name);
+        // The long loops first, each on a worker of its own, while this one goes through the rest.
+        foreach (string name in MadeOnWorker) _ = Get(name);
         foreach (string name in Names) _ = Get(name).SampleCount;
     });
 
