@@ -88,6 +88,9 @@ public static class SoundBank
     private static readonly FrozenSet<string> MadeOnWorker =
         Music.Keys.Append(CrowdCheer).Append(JungleAmbience).ToFrozenSet(StringComparer.Ordinal);
 
+    // A few workers for the short sounds: more make a first run's load no faster and slow a later run's down.
+    private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = 3 };
+
     private static readonly FrozenDictionary<string, Lazy<AudioClip>> Cache =
         Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(MadeOnWorker.Contains(n)
             ? () => AudioClip.Coming(n, Task.Run(() => Make(n)))
@@ -129,9 +132,15 @@ public static class SoundBank
     /// </summary>
     public static Task WarmUpAsync() => Task.Run(() =>
     {
-        // The long loops first, each on a worker of its own, while this one goes through the rest.
+        // The long loops each start on a worker of their own. Short sounds the disk holds are read one after
+        // the other (quick, and reading them side by side slowed a load down); those to synthesize are made
+        // side by side meanwhile, so that a first run's first scene finds most of them ready.
         foreach (string name in MadeOnWorker) _ = Get(name);
-        foreach (string name in Names) _ = Get(name).SampleCount;
+        var shortSounds = Effects.Keys.Where(n => !MadeOnWorker.Contains(n)).ToLookup(n => _disk?.Holds(n) == true);
+        var synthesizing = Task.Run(() => Parallel.ForEach(shortSounds[false], SideBySide, name => _ = Get(name)));
+        foreach (string name in shortSounds[true]) _ = Get(name);
+        synthesizing.Wait();
+        foreach (string name in MadeOnWorker) _ = Get(name).SampleCount;
     });
 
     private static AudioClip Make(string name) => _disk is { } disk ? disk.GetOrCreate(name, Generate) : Generate(name);
