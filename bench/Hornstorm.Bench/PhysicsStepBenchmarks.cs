@@ -11,7 +11,8 @@ namespace Hornstorm.Bench;
 /// boxes. Side by side with the same bodies in a plain library world (the baseline: the Ratio column is our
 /// step's cost over the library's). <see cref="SceneKind.Settled"/>: the boxes settle and sleep.
 /// <see cref="SceneKind.Awake"/> forbids sleeping (the cost of a scene where everything is in play), with
-/// worker threads as the step chooses them; <see cref="SceneKind.AwakeOneThread"/> is the same on one
+/// worker threads as the step chooses them (both worlds keep the library's workers up between steps, as our world
+/// does between the steps of one frame); <see cref="SceneKind.AwakeOneThread"/> is the same on one
 /// thread, which shows our layer's own cost apart from the threads' waking up after it;
 /// <see cref="SceneKind.AwakeRepeatable"/> is that with the repeatable solver of recorded and replayed runs (both
 /// worlds use it, so the Ratio column still shows our layer alone). The character walks

@@ -25,6 +25,8 @@ internal sealed class RawJitterScene
     public RawJitterScene(bool awake, int threadedFrom, bool repeatable)
     {
         if (repeatable) _world.SolveMode = SolveMode.Deterministic;
+        // Our world keeps the library's workers up between the steps of a frame; the same model here.
+        _world.ThreadModel = World.ThreadModelType.Persistent;
         _threadedFrom = threadedFrom;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.AllowDeactivation = !awake;

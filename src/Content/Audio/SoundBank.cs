@@ -84,8 +84,19 @@ public static class SoundBank
         [MusicJungle] = MusicStyle.Jungle,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
+    // The long loops (the music, the crowd, the Jungle's air) take tens of milliseconds each to make. Each is
+    // made on a worker and handed out at once as a clip still coming: a scene that plays one never waits for it
+    // (the loop starts a moment late on the very first run, before the disk cache holds it).
+    private static readonly FrozenSet<string> MadeOnWorker =
+        Music.Keys.Append(CrowdCheer).Append(JungleAmbience).ToFrozenSet(StringComparer.Ordinal);
+
+    // A few workers for the short sounds: more make a first run's load no faster and slow a later run's down.
+    private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = 3 };
+
     private static readonly FrozenDictionary<string, Lazy<AudioClip>> Cache =
-        Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(() => Make(n)), StringComparer.Ordinal);
+        Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(MadeOnWorker.Contains(n)
+            ? () => AudioClip.Coming(n, Task.Run(() => Make(n)))
+            : () => Make(n)), StringComparer.Ordinal);
 
     // Null (the default, as in tests and headless runs) when every run synthesizes.
     private static volatile SoundCache? _disk;
@@ -118,11 +129,20 @@ public static class SoundBank
 
     /// <summary>
     /// Makes every clip on a worker thread, so that the first scene to play one does not wait for
-    /// it. Each clip is still made only once: a scene asking for one the worker is writing waits for it.
+    /// it; the task ends when all of them are ready. Each clip is still made only once: a scene asking
+    /// for a short sound the worker is writing waits for it (a long loop never keeps a scene waiting).
     /// </summary>
     public static Task WarmUpAsync() => Task.Run(() =>
     {
-        foreach (string name in Names) _ = Get(name);
+        // The long loops each start on a worker of their own. Short sounds the disk holds are read one after
+        // the other (quick, and reading them side by side slowed a load down); those to synthesize are made
+        // side by side meanwhile, so that a first run's first scene finds most of them ready.
+        foreach (string name in MadeOnWorker) _ = Get(name);
+        var shortSounds = Effects.Keys.Where(n => !MadeOnWorker.Contains(n)).ToLookup(n => _disk?.Holds(n) == true);
+        var synthesizing = Task.Run(() => Parallel.ForEach(shortSounds[false], SideBySide, name => _ = Get(name)));
+        foreach (string name in shortSounds[true]) _ = Get(name);
+        synthesizing.Wait();
+        foreach (string name in MadeOnWorker) _ = Get(name).SampleCount;
     });
 
     private static AudioClip Make(string name) => _disk is { } disk ? disk.GetOrCreate(name, Generate) : Generate(name);

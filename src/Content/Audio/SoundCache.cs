@@ -47,6 +47,9 @@ public sealed class SoundCache
         return clip;
     }
 
+    /// <summary>True when a file for the clip is there (it may still turn out stale or damaged when read).</summary>
+    public bool Holds(string name) => File.Exists(PathOf(name));
+
     /// <summary>The clip of that name as this version wrote it, or null (no file, another version, or damaged: warned).</summary>
     public AudioClip? TryLoad(string name)
     {

@@ -6,6 +6,8 @@ namespace Hornstorm.Platform.Audio;
 /// Plays a clip on one voice of the runtime's audio backend, plus any number of one-shots.
 /// Mute keeps the voice running at zero volume, so a muted loop stays in step.
 /// The voice stops when the source is disabled or destroyed; time scale does not pause it.
+/// A clip still being made when it is played (see <see cref="AudioClip.Coming"/>) starts once it is ready,
+/// with the settings of that moment; until then the source counts as playing.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -18,6 +20,7 @@ public sealed class AudioSource : Component
     private bool _mute;
     private bool _loop;
     private int _voice;
+    private bool _waiting;
 
     public AudioClip? Clip { get; set; }
 
@@ -67,22 +70,41 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>True while the clip started by <see cref="Play"/> sounds (one-shots do not count).</summary>
-    public bool IsPlaying => _voice != 0 && Backend.IsPlaying(_voice);
+    public bool IsPlaying => _waiting || (_voice != 0 && Backend.IsPlaying(_voice));
 
     private float EffectiveVolume => _mute ? 0f : _volume;
     private float EffectivePitch => Math.Clamp(_pitch, MinPitch, MaxPitch);
-    private IAudioBackend Backend => Runtime.GetSystem<AudioSystem>().Backend;
+    private AudioSystem Audio => Runtime.GetSystem<AudioSystem>();
+    private IAudioBackend Backend => Audio.Backend;
 
     /// <summary>Starts <see cref="Clip"/> from its beginning, replacing what this source played.</summary>
     public void Play()
     {
         Stop();
         if (Clip is null || !IsActiveAndEnabled) return;
+        if (!Clip.IsReady)
+        {
+            _waiting = true;
+            Audio.AwaitClip(this);
+            return;
+        }
         _voice = Backend.Play(Clip, EffectiveVolume, EffectivePitch, _loop);
+    }
+
+    /// <summary>Called by the audio system each frame while this source waits; true once it no longer waits.</summary>
+    internal bool StartWhenReady()
+    {
+        if (!_waiting) return true;
+        if (IsDestroyed || Clip is null || !IsActiveAndEnabled) { _waiting = false; return true; }
+        if (!Clip.IsReady) return false;
+        _waiting = false;
+        _voice = Backend.Play(Clip, EffectiveVolume, EffectivePitch, _loop);
+        return true;
     }
 
     public void Stop()
     {
+        _waiting = false;
         if (_voice == 0) return;
         Backend.Stop(_voice);
         _voice = 0;
@@ -91,13 +113,18 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip once at this source's volume times the scale, alongside anything playing.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null || !IsActiveAndEnabled) return;
+        // A one-shot whose clip is still being made is dropped: by the time it is ready it would sound late.
+        if (clip is null || !clip.IsReady || !IsActiveAndEnabled) return;
         float volume = Math.Clamp(EffectiveVolume * volumeScale, 0f, 1f);
         if (volume <= 0f) return;
         Backend.PlayOneShot(clip, volume, EffectivePitch);
     }
 
-    protected internal override void OnCreate() => _voice = 0;
+    protected internal override void OnCreate()
+    {
+        _voice = 0;
+        _waiting = false;
+    }
 
     protected internal override void OnEnable()
     {

@@ -5,6 +5,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterWorkers = Jitter2.Parallelization.ThreadPool;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Hornstorm.Platform.Physics;
@@ -31,6 +32,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly ContactTracker _contactTracker;
     private int _nextColliderId = 1;
     private int _awakeBodies;
+    private bool _workersAwake;
 
     /// <summary>Awake dynamic bodies from which a step uses the library's worker threads, unless changed.</summary>
     internal const int DefaultThreadedStepBodies = 128;
@@ -40,6 +42,10 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = new TriggerPairFilter();
+        // The library's workers otherwise go to sleep after every step, and the next step pays their waking
+        // (far more than the step's own work on a crowd of bodies). We keep them up through the frame's steps
+        // and put them to sleep ourselves once the frame's physics is over (see AnimationUpdate).
+        _world.ThreadModel = World.ThreadModelType.Persistent;
         _contactTracker = new ContactTracker(_owners);
         _rayPre = RayPre;
         _rayPost = RayPost;
@@ -87,12 +93,31 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int TriggerPairCount => _triggerTracker.PairCount;
 
+    /// <summary>True while the library's worker threads are kept up between steps.</summary>
+    internal bool WorkersAwake => _workersAwake;
+
+    public override void FrameStart()
+    {
+        // A crowd that stepped on threads last frame will again: wake the workers now, so that they are up
+        // by the time the step needs them, while input and the components' physics ticks run.
+        if (_workersAwake) JitterWorkers.Instance.ResumeWorkers();
+    }
+
+    public override void AnimationUpdate(float deltaTime)
+    {
+        // The frame's steps are done: the workers sleep through the rest of the frame instead of spinning.
+        if (_workersAwake) JitterWorkers.Instance.PauseWorkers();
+    }
+
     public override void PhysicsStep(float step)
     {
         Prepare();
         ApplyPushes(step);
         // Worker threads only pay off for a crowd of moving bodies; small scenes stay on one thread.
-        _world.Step(step, multiThread: !Repeatable && _awakeBodies >= ThreadedStepBodies);
+        bool threaded = !Repeatable && _awakeBodies >= ThreadedStepBodies;
+        if (_workersAwake && !threaded) JitterWorkers.Instance.PauseWorkers();
+        _workersAwake = threaded;
+        _world.Step(step, multiThread: threaded);
         _awakeBodies = WriteBack();
         // Static holders under bodies that just moved (a trigger carried by a body) follow before the overlap test.
         SyncFromTransforms(_holders);

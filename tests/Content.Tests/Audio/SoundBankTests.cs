@@ -52,6 +52,17 @@ public sealed class SoundBankTests
     }
 
     [Fact]
+    public async Task WarmUp_EndsOnlyOnceEveryClipIsReady_MusicIncluded_AndKeepsTheClipsItHandedOut()
+    {
+        var music = SoundBank.MusicLoops.Select(SoundBank.Get).ToList();
+        await SoundBank.WarmUpAsync();
+
+        Assert.All(SoundBank.Names, name => Assert.True(SoundBank.Get(name).IsReady, $"{name} is not ready after the warm-up"));
+        Assert.Equal(music, SoundBank.MusicLoops.Select(SoundBank.Get));
+        Assert.All(music, clip => Assert.Equal(SoundBank.MusicSampleRate, clip.SampleRate));
+    }
+
+    [Fact]
     public void Get_UnknownName_Throws() => Assert.Throws<KeyNotFoundException>(() => SoundBank.Get("kazoo"));
 
     private static float MaxAbs(ReadOnlySpan<float> span)

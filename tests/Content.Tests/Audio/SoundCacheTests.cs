@@ -24,8 +24,10 @@ public sealed class SoundCacheTests : IDisposable
     [InlineData(SoundBank.MusicJungle)]
     public void ClipReadBackByALaterRun_EqualsAFreshlySynthesizedOne(string name)
     {
+        Assert.False(Open().Holds(name));
         var written = Open().GetOrCreate(name, Make);
         Assert.True(File.Exists(Open().PathOf(name)));
+        Assert.True(Open().Holds(name));
 
         var read = Open().GetOrCreate(name, Make);
         var fresh = SoundBank.Generate(name);

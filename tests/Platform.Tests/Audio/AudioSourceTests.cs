@@ -100,6 +100,55 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void AClipStillBeingMade_StartsOnceReady_WithTheSettingsOfThatMoment()
+    {
+        var (rt, source, backend) = NewSource();
+        var making = new TaskCompletionSource<AudioClip>();
+        source.Clip = AudioClip.Coming("tune", making.Task);
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(source.Clip);
+        source.Volume = 0.4f;
+        rt.Step(1f / 60f);
+
+        // Silent meanwhile, yet playing as far as the game can tell; a one-shot of it is dropped, not delayed.
+        Assert.False(source.Clip.IsReady);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0, backend.ActiveVoices);
+
+        making.SetResult(Clip(0.5f));
+        rt.Step(1f / 60f);
+        Assert.Equal(1, backend.ActiveVoices);
+        Assert.Equal(0.4f, backend.Voice(1)!.Volume);
+        Assert.Equal(0.5f, source.Clip.Length);
+        rt.StepSeconds(1.0);
+        Assert.True(source.IsPlaying);   // looped
+    }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    public void AClipStillBeingMade_NeverStarts_WhenItsSourceStoppedMeanwhile(string how)
+    {
+        var (rt, source, backend) = NewSource();
+        var making = new TaskCompletionSource<AudioClip>();
+        source.Clip = AudioClip.Coming("tune", making.Task);
+        source.Play();
+        switch (how)
+        {
+            case "stop": source.Stop(); break;
+            case "disable": source.Enabled = false; break;
+            default: rt.Destroy(source.Object); break;
+        }
+        rt.Step(1f / 60f);
+        making.SetResult(Clip(0.5f));
+        rt.StepSeconds(0.1);
+
+        Assert.Equal(0, backend.ActiveVoices);
+    }
+
+    [Fact]
     public void AVoiceStartedAfterOthersEnd_StartsAfreshWithItsOwnClipAndSettings()
     {
         var table = new VoiceTable();
