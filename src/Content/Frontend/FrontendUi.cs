@@ -42,6 +42,38 @@ public static class FrontendUi
         return button;
     }
 
+    /// <summary>A button of a play screen: its key follows the player's bindings (Escape meaning pause).</summary>
+    public static UiButton PlayButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, ColorRgba color,
+        Key shortcut, float fontSize = 28f)
+    {
+        var button = UiFactory.CreateButton(parent, name, label, anchor, position, size, color, fontSize: fontSize);
+        button.Shortcut = shortcut;
+        ControlHints.FollowShortcut(button, escapePauses: true);
+        return button;
+    }
+
+    /// <summary>The panel in the middle of a result, pause or notice screen, over a shade that dims the play behind it.</summary>
+    public static SceneObject ScreenPanel(SceneObject screen, Vector2 size)
+    {
+        UiFactory.CreateBackdrop(screen, "Shade", new ColorRgba(0f, 0f, 0f, 0.35f));
+        return UiFactory.CreateImage(screen, "Panel", Navy, UiAnchors.Center, Vector2.Zero, size, 26f).Object;
+    }
+
+    /// <summary>
+    /// A labelled bar on a dark plate, <paramref name="width"/> wide, at <paramref name="position"/> from <paramref name="anchor"/>:
+    /// the plate is returned and its fill (full at first) comes out in <paramref name="fill"/>.
+    /// </summary>
+    public static SceneObject LabelledBar(SceneObject parent, string name, string label, ColorRgba color, Vector2 anchor, Vector2 position, out UiImage fill,
+        float width = 360f)
+    {
+        var plate = UiFactory.CreateImage(parent, name + "Panel", Navy, anchor, position, new Vector2(width, 60f), 16f).Object;
+        UiFactory.CreateText(plate, "Label", label, 18f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(14f, -6f), new Vector2(width - 30f, 22f),
+            HorizontalAlignment.Left, bold: true);
+        UiFactory.CreateImage(plate, "Track", Track, UiAnchors.TopLeft, new Vector2(14f, -32f), new Vector2(width - 30f, 18f), 9f);
+        fill = UiFactory.CreateImage(plate, name, color, UiAnchors.TopLeft, new Vector2(14f, -32f), new Vector2(width - 30f, 18f), 9f);
+        return plate;
+    }
+
     public static UiImage Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiFactory.CreateImage(parent, name, Navy, anchor, position, size, 26f);
 

@@ -126,23 +126,13 @@ public static class FeedingLevel
         var play = hud.Screens[Game.Jungle.playarray.PlayScreen];
         var panel = UiFactory.CreatePanel(play, "FeedingBars").Object;
         panel.SetActive(shown);
-        var fullness = Bar(panel, "Fullness", "FULLNESS", Gold, new Vector2(20f, -300f));
+        LabelledBar(panel, "Fullness", "FULLNESS", Gold, UiAnchors.TopLeft, new Vector2(20f, -300f), out var fullness);
         fullness.FillAmount = 0f;
-        var cow = Bar(panel, "CowStrength", "WEAK COW", Leaf, new Vector2(20f, -370f));
-        var health = Bar(panel, "Health", "HEALTH", Blood, new Vector2(20f, -440f));
+        LabelledBar(panel, "CowStrength", "WEAK COW", Leaf, UiAnchors.TopLeft, new Vector2(20f, -370f), out var cow);
+        LabelledBar(panel, "Health", "HEALTH", Blood, UiAnchors.TopLeft, new Vector2(20f, -440f), out var health);
         health.FillAmount = 1f;
-        var food = Bar(panel, "Food", "FOOD", Hay, new Vector2(-40f, 230f), UiAnchors.BottomRight, 240f);
+        LabelledBar(panel, "Food", "FOOD", Hay, UiAnchors.BottomRight, new Vector2(-40f, 230f), out var food, 240f);
         food.Object.SetActive(false);
         return new FeedingBars(fullness, cow, health, food);
-    }
-
-    private static UiImage Bar(SceneObject parent, string name, string label, ColorRgba color, Vector2 at, Vector2? anchor = null, float width = 360f)
-    {
-        var corner = anchor ?? UiAnchors.TopLeft;
-        var panel = UiFactory.CreateImage(parent, name + "Panel", Navy, corner, at, new Vector2(width, 60f), 16f).Object;
-        UiFactory.CreateText(panel, "Label", label, 18f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(14f, -6f), new Vector2(width - 30f, 22f),
-            HorizontalAlignment.Left, bold: true);
-        UiFactory.CreateImage(panel, "Track", Track, UiAnchors.TopLeft, new Vector2(14f, -32f), new Vector2(width - 30f, 18f), 9f);
-        return UiFactory.CreateImage(panel, name, color, UiAnchors.TopLeft, new Vector2(14f, -32f), new Vector2(width - 30f, 18f), 9f);
     }
 }

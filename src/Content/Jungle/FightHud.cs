@@ -44,7 +44,7 @@ public sealed class FightHud
     public static FightHud Build(GameRuntime runtime, JungleHud hud, Level_Creater director)
     {
         var f = new FightHud { _screen = hud.Screens[playarray.PlayScreen] };
-        f.PlayerHpPanel = f.Bar("BullHp", "YOUR STRENGTH", Health, new Vector2(20f, -300f), out var hp);
+        f.PlayerHpPanel = LabelledBar(f._screen, "BullHp", "YOUR STRENGTH", Health, UiAnchors.TopLeft, new Vector2(20f, -300f), out var hp);
         f.PlayerHp = hp;
         f.HerdSlide = UiFactory.CreateImage(f._screen, "HerdSlidePanel", Navy, UiAnchors.TopLeft, new Vector2(20f, -370f), new Vector2(360f, 60f), 16f).Object;
         UiFactory.CreateText(f.HerdSlide, "Label", "HERD BULL", 18f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(14f, -6f), new Vector2(330f, 22f), HorizontalAlignment.Left, bold: true);
@@ -115,15 +115,6 @@ public sealed class FightHud
         fill.RaycastTarget = false;
         holder.Object.AddComponent(new UiWorldFollower { Target = target, Offset = new Vector3(0f, height, 0f), Visual = visual.Object });
         return fill;
-    }
-
-    private SceneObject Bar(string name, string label, ColorRgba color, Vector2 at, out UiImage fill)
-    {
-        var panel = UiFactory.CreateImage(_screen, name + "Panel", Navy, UiAnchors.TopLeft, at, new Vector2(360f, 60f), 16f).Object;
-        UiFactory.CreateText(panel, "Label", label, 18f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(14f, -6f), new Vector2(330f, 22f), HorizontalAlignment.Left, bold: true);
-        UiFactory.CreateImage(panel, "Track", Track, UiAnchors.TopLeft, new Vector2(14f, -32f), new Vector2(330f, 18f), 9f);
-        fill = UiFactory.CreateImage(panel, name, color, UiAnchors.TopLeft, new Vector2(14f, -32f), new Vector2(330f, 18f), 9f);
-        return panel;
     }
 
     private static UiText Label(UiButton button) => button.Object.FindChild("Label")!.GetComponent<UiText>()!;

@@ -93,17 +93,17 @@ public sealed class JungleHud
 
     private void BuildPlay(SceneObject screen, Level_Creater director, playarray screens)
     {
-        Bind(Button(screen, "PauseButton", "II  Esc", UiAnchors.TopRight, new Vector2(-20f, -16f), new Vector2(140f, 64f), Muted, Key.Escape, 24f),
+        Bind(PlayButton(screen, "PauseButton", "II  Esc", UiAnchors.TopRight, new Vector2(-20f, -16f), new Vector2(140f, 64f), Muted, Key.Escape, 24f),
             director, screens.On_click_Pause);
 
-        BullWaterPanel = Bar(screen, "BullWater", "WATER", Water, new Vector2(20f, -300f), out var bullWater);
+        BullWaterPanel = LabelledBar(screen, "BullWater", "WATER", Water, UiAnchors.TopLeft, new Vector2(20f, -300f), out var bullWater);
         BullWater = bullWater;
-        CowWaterPanel = Bar(screen, "CowWater", "COW'S WATER", Water, new Vector2(20f, -300f), out var cowWater);
+        CowWaterPanel = LabelledBar(screen, "CowWater", "COW'S WATER", Water, UiAnchors.TopLeft, new Vector2(20f, -300f), out var cowWater);
         CowWater = cowWater;
-        PartnerPanel = Bar(screen, "PartnerHp", "PARTNER", Leaf, new Vector2(20f, -300f), out var hp);
+        PartnerPanel = LabelledBar(screen, "PartnerHp", "PARTNER", Leaf, UiAnchors.TopLeft, new Vector2(20f, -300f), out var hp);
         PartnerHp = hp;
-        BullSlider = Bar(screen, "BullSlider", "BULL", Accent, new Vector2(20f, -370f), out _);
-        FeedBar = Bar(screen, "FeedBar", "FOOD", Gold, new Vector2(20f, -370f), out _);
+        BullSlider = LabelledBar(screen, "BullSlider", "BULL", Accent, UiAnchors.TopLeft, new Vector2(20f, -370f), out _);
+        FeedBar = LabelledBar(screen, "FeedBar", "FOOD", Gold, UiAnchors.TopLeft, new Vector2(20f, -370f), out _);
 
         // The foe tally of the fight levels.
         // The plate goes with the foe's icon: the screens show it only in a fight level.
@@ -140,26 +140,26 @@ public sealed class JungleHud
 
     private static void BuildPause(SceneObject screen, Level_Creater director, playarray screens)
     {
-        var panel = Panel(screen, new Vector2(560f, 400f));
+        var panel = ScreenPanel(screen, new Vector2(560f, 400f));
         Title(panel, "PAUSED", UiAnchors.Top, new Vector2(0f, -28f), 500f, 52f);
-        Bind(Button(panel, "ResumeButton", "RESUME  Esc", UiAnchors.Top, new Vector2(0f, -130f), new Vector2(340f, 70f), Accent, Key.Escape), director, screens.On_Click_Resume);
-        Bind(Button(panel, "RestartButton", "RESTART  R", UiAnchors.Bottom, new Vector2(-130f, 40f), new Vector2(240f, 64f), Muted, Key.R, 24f), director, screens.RestartOnClick);
-        Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(130f, 40f), new Vector2(240f, 64f), Muted, Key.M, 24f), director, screens.HomeButtonFunction);
+        Bind(PlayButton(panel, "ResumeButton", "RESUME  Esc", UiAnchors.Top, new Vector2(0f, -130f), new Vector2(340f, 70f), Accent, Key.Escape), director, screens.On_Click_Resume);
+        Bind(PlayButton(panel, "RestartButton", "RESTART  R", UiAnchors.Bottom, new Vector2(-130f, 40f), new Vector2(240f, 64f), Muted, Key.R, 24f), director, screens.RestartOnClick);
+        Bind(PlayButton(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(130f, 40f), new Vector2(240f, 64f), Muted, Key.M, 24f), director, screens.HomeButtonFunction);
     }
 
     private static void BuildFailed(SceneObject screen, Level_Creater director, playarray screens)
     {
-        var panel = Panel(screen, new Vector2(620f, 380f));
+        var panel = ScreenPanel(screen, new Vector2(620f, 380f));
         UiFactory.CreateText(panel, "Title", "MISSION FAILED", 52f, new ColorRgba(1f, 0.35f, 0.3f), UiAnchors.Top, new Vector2(0f, -30f), new Vector2(580f, 70f), bold: true);
         UiFactory.CreateText(panel, "Body", "The jungle won this time. Try again.", 26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -120f), new Vector2(560f, 60f));
-        Bind(Button(panel, "RetryButton", "RETRY  Enter", UiAnchors.Bottom, new Vector2(-140f, 36f), new Vector2(260f, 70f), Accent, Key.Enter), director, screens.RestartOnClick);
-        Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(140f, 36f), new Vector2(260f, 70f), Muted, Key.M), director, screens.HomeButtonFunction);
+        Bind(PlayButton(panel, "RetryButton", "RETRY  Enter", UiAnchors.Bottom, new Vector2(-140f, 36f), new Vector2(260f, 70f), Accent, Key.Enter), director, screens.RestartOnClick);
+        Bind(PlayButton(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(140f, 36f), new Vector2(260f, 70f), Muted, Key.M), director, screens.HomeButtonFunction);
         screen.AddComponent<Jungel_LvlFailed>();
     }
 
     private static void BuildCleared(SceneObject screen, Level_Creater director, playarray screens)
     {
-        var panel = Panel(screen, new Vector2(620f, 450f));
+        var panel = ScreenPanel(screen, new Vector2(620f, 450f));
         UiFactory.CreateText(panel, "Title", "MISSION CLEARED!", 52f, Gold, UiAnchors.Top, new Vector2(0f, -30f), new Vector2(580f, 70f), bold: true);
         UiFactory.CreateText(panel, "Body", "The herd is proud of you. The next mission is open.", 26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -120f),
             new Vector2(560f, 80f));
@@ -167,9 +167,9 @@ public sealed class JungleHud
         earned.Label = UiFactory.CreateText(panel, "CoinsEarned", "", 30f, Gold, UiAnchors.Top, new Vector2(0f, -208f), new Vector2(560f, 44f), bold: true);
         earned.StartBalance = CoinBalance(panel);
         Frontend.RunRecordLines.AddTo(panel, 256f, withStars: false);
-        Bind(Button(panel, "NextButton", "NEXT  Enter", UiAnchors.Bottom, new Vector2(0f, 110f), new Vector2(300f, 70f), Accent, Key.Enter), director, screens.NextButtonFunction);
-        Bind(Button(panel, "RetryButton", "RETRY  R", UiAnchors.Bottom, new Vector2(-150f, 24f), new Vector2(250f, 64f), Muted, Key.R, 24f), director, screens.RestartOnClick);
-        Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 24f), new Vector2(250f, 64f), Muted, Key.M, 24f), director, screens.HomeButtonFunction);
+        Bind(PlayButton(panel, "NextButton", "NEXT  Enter", UiAnchors.Bottom, new Vector2(0f, 110f), new Vector2(300f, 70f), Accent, Key.Enter), director, screens.NextButtonFunction);
+        Bind(PlayButton(panel, "RetryButton", "RETRY  R", UiAnchors.Bottom, new Vector2(-150f, 24f), new Vector2(250f, 64f), Muted, Key.R, 24f), director, screens.RestartOnClick);
+        Bind(PlayButton(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 24f), new Vector2(250f, 64f), Muted, Key.M, 24f), director, screens.HomeButtonFunction);
         screen.AddComponent<Jungel_LvlCleared>();
     }
 
@@ -189,7 +189,7 @@ public sealed class JungleHud
         var panel = UiFactory.CreateImage(screen, "Panel", Navy, UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(760f, 190f), 26f).Object;
         var title = UiFactory.CreateText(panel, "Title", "", 36f, Accent, UiAnchors.Top, new Vector2(0f, -22f), new Vector2(720f, 54f), bold: true);
         title.Text = titles[Math.Clamp(Level_Creater.Level, 0, titles.Count - 1)];
-        Bind(Button(panel, "PlayButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 24f), new Vector2(320f, 76f), Accent, Key.Enter, 32f), director, screens.On_Click_Objective);
+        Bind(PlayButton(panel, "PlayButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 24f), new Vector2(320f, 76f), Accent, Key.Enter, 32f), director, screens.On_Click_Objective);
     }
 
     private void BuildObjectiveBox(Level_Creater director, IReadOnlyList<string> objectives)
@@ -212,7 +212,7 @@ public sealed class JungleHud
             AnimatedProperty.Member<UiRect>(nameof(UiRect.AnchoredPosition)), Interpolation.Smooth,
             new Keyframe(0f, new Vector3(BoxHidden, 0f)), new Keyframe(BoxSlideSeconds, new Vector3(BoxShown, 0f)))));
         ObjectiveBox.SetActive(false);
-        var toggle = Button(Canvas, "ObjectiveToggle", "OBJECTIVE  Tab", UiAnchors.TopLeft, new Vector2(20f, -16f), new Vector2(260f, 64f), Muted, Key.Tab, 24f);
+        var toggle = PlayButton(Canvas, "ObjectiveToggle", "OBJECTIVE  Tab", UiAnchors.TopLeft, new Vector2(20f, -16f), new Vector2(260f, 64f), Muted, Key.Tab, 24f);
         Bind(toggle, director, director.On_click_objective);
         ObjectiveButton = toggle.Object;
         ObjectiveButton.SetActive(false);
@@ -222,32 +222,8 @@ public sealed class JungleHud
     {
         IntroCanvas = Canvas(runtime, "IntroCanvas", sortingOrder: 5).Object;
         UiFactory.CreateText(IntroCanvas, "Caption", "THE JUNGLE", 64f, Accent, UiAnchors.Top, new Vector2(0f, -40f), new Vector2(900f, 90f), bold: true);
-        Bind(Button(IntroCanvas, "SkipButton", "SKIP  Enter", UiAnchors.BottomRight, new Vector2(-30f, 30f), new Vector2(240f, 64f), Muted, Key.Enter, 24f),
+        Bind(PlayButton(IntroCanvas, "SkipButton", "SKIP  Enter", UiAnchors.BottomRight, new Vector2(-30f, 30f), new Vector2(240f, 64f), Muted, Key.Enter, 24f),
             director, director.onclick_Skip);
-    }
-
-    private static SceneObject Bar(SceneObject screen, string name, string label, ColorRgba color, Vector2 at, out UiImage fill)
-    {
-        var panel = UiFactory.CreateImage(screen, name + "Panel", Navy, UiAnchors.TopLeft, at, new Vector2(360f, 60f), 16f).Object;
-        UiFactory.CreateText(panel, "Label", label, 18f, ColorRgba.White, UiAnchors.TopLeft, new Vector2(14f, -6f), new Vector2(330f, 22f), HorizontalAlignment.Left, bold: true);
-        UiFactory.CreateImage(panel, "Track", Track, UiAnchors.TopLeft, new Vector2(14f, -32f), new Vector2(330f, 18f), 9f);
-        fill = UiFactory.CreateImage(panel, name, color, UiAnchors.TopLeft, new Vector2(14f, -32f), new Vector2(330f, 18f), 9f);
-        return panel;
-    }
-
-    private static SceneObject Panel(SceneObject screen, Vector2 size)
-    {
-        UiFactory.CreateBackdrop(screen, "Shade", new ColorRgba(0f, 0f, 0f, 0.35f));
-        return UiFactory.CreateImage(screen, "Panel", Navy, UiAnchors.Center, Vector2.Zero, size, 26f).Object;
-    }
-
-    private static UiButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, ColorRgba color,
-        Key shortcut, float fontSize = 28f)
-    {
-        var button = UiFactory.CreateButton(parent, name, label, anchor, position, size, color, fontSize: fontSize);
-        button.Shortcut = shortcut;
-        ControlHints.FollowShortcut(button, escapePauses: true);
-        return button;
     }
 
     private static UiButton RoundButton(SceneObject parent, string name, string label, ColorRgba color, Vector2 position, float size)

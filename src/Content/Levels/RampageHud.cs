@@ -8,6 +8,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
+using static Hornstorm.Content.Frontend.FrontendUi;
 
 namespace Hornstorm.Content.Levels;
 
@@ -84,7 +85,7 @@ public sealed class RampageHud
         Coins = UiFactory.CreateText(purse.Object, "Coins", "0", 34f, ColorRgba.White, UiAnchors.Left, new Vector2(66f, 0f), new Vector2(150f, 50f),
             HorizontalAlignment.Left, bold: true);
 
-        var pause = Button(screen, "PauseButton", "II  Esc", UiAnchors.TopRight, new Vector2(-20f, -16f), new Vector2(140f, 64f), Muted, Key.Escape, 24f);
+        var pause = PlayButton(screen, "PauseButton", "II  Esc", UiAnchors.TopRight, new Vector2(-20f, -16f), new Vector2(140f, 64f), Muted, Key.Escape, 24f);
         Bind(pause, manager, manager.ObjectiveButtonFunction);
 
         if (stadium)
@@ -144,7 +145,7 @@ public sealed class RampageHud
 
     private void BuildCleared(SceneObject screen, GameManager manager, bool stadium)
     {
-        var panel = Panel(screen, new Vector2(620f, 450f));
+        var panel = ScreenPanel(screen, new Vector2(620f, 450f));
         UiFactory.CreateText(panel, "Title", stadium ? "LEVEL CLEARED!" : "WHAT A RAMPAGE!", 52f, Gold, UiAnchors.Top, new Vector2(0f, -30f),
             new Vector2(580f, 70f), bold: true);
         UiFactory.CreateText(panel, "Body", stadium ? "The crowd goes wild. On to the next arena!" : "The street is in pieces. Go again: every rampage pays.",
@@ -153,16 +154,16 @@ public sealed class RampageHud
         earned.Label = UiFactory.CreateText(panel, "CoinsEarned", "", 30f, Gold, UiAnchors.Top, new Vector2(0f, -208f), new Vector2(560f, 44f), bold: true);
         earned.StartBalance = CoinBalance.Read(panel.Runtime.Prefs);
         Frontend.RunRecordLines.AddTo(panel, 256f, withStars: stadium);
-        Bind(Button(panel, "NextButton", "NEXT  Enter", UiAnchors.Bottom, new Vector2(0f, 110f), new Vector2(300f, 70f), Accent, Key.Enter), manager, manager.NextButton);
-        Bind(Button(panel, "RetryButton", "RETRY  R", UiAnchors.Bottom, new Vector2(-150f, 24f), new Vector2(250f, 64f), Muted, Key.R, 24f), manager, manager.RestartActiveScene);
-        Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 24f), new Vector2(250f, 64f), Muted, Key.M, 24f), manager, manager.loadMenuScene);
+        Bind(PlayButton(panel, "NextButton", "NEXT  Enter", UiAnchors.Bottom, new Vector2(0f, 110f), new Vector2(300f, 70f), Accent, Key.Enter), manager, manager.NextButton);
+        Bind(PlayButton(panel, "RetryButton", "RETRY  R", UiAnchors.Bottom, new Vector2(-150f, 24f), new Vector2(250f, 64f), Muted, Key.R, 24f), manager, manager.RestartActiveScene);
+        Bind(PlayButton(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 24f), new Vector2(250f, 64f), Muted, Key.M, 24f), manager, manager.loadMenuScene);
         if (stadium) screen.AddComponent<Stadium_LvlClear>();
     }
 
     // Says why the run was lost, what it paid, and offers only a retry or the menu: a failed run never leads back to play.
     private static void BuildFailed(SceneObject screen, GameManager manager, bool stadium)
     {
-        var panel = Panel(screen, new Vector2(640f, 420f));
+        var panel = ScreenPanel(screen, new Vector2(640f, 420f));
         UiFactory.CreateText(panel, "Title", stadium ? "LEVEL FAILED" : "RAMPAGE OVER", 52f, new ColorRgba(1f, 0.35f, 0.3f), UiAnchors.Top, new Vector2(0f, -30f),
             new Vector2(600f, 70f), bold: true);
         var reason = UiFactory.CreateText(panel, "Body", "", 26f, ColorRgba.White, UiAnchors.Top, new Vector2(0f, -110f), new Vector2(580f, 100f));
@@ -171,14 +172,14 @@ public sealed class RampageHud
         earned.Label = UiFactory.CreateText(panel, "CoinsEarned", "", 30f, Gold, UiAnchors.Top, new Vector2(0f, -222f), new Vector2(560f, 44f), bold: true);
         earned.StartBalance = CoinBalance.Read(panel.Runtime.Prefs);
         Frontend.RunRecordLines.AddTo(panel, 270f, withStars: false);
-        Bind(Button(panel, "RetryButton", "RETRY  Enter", UiAnchors.Bottom, new Vector2(-150f, 30f), new Vector2(260f, 70f), Accent, Key.Enter), manager, manager.RestartActiveScene);
-        Bind(Button(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 30f), new Vector2(260f, 70f), Muted, Key.M), manager, manager.loadMenuScene);
+        Bind(PlayButton(panel, "RetryButton", "RETRY  Enter", UiAnchors.Bottom, new Vector2(-150f, 30f), new Vector2(260f, 70f), Accent, Key.Enter), manager, manager.RestartActiveScene);
+        Bind(PlayButton(panel, "MenuButton", "MENU  M", UiAnchors.Bottom, new Vector2(150f, 30f), new Vector2(260f, 70f), Muted, Key.M), manager, manager.loadMenuScene);
         if (stadium) screen.AddComponent<Stadium_LvlFailed>();
     }
 
     private void BuildObjective(SceneObject screen, GameManager manager, string title, IReadOnlyList<string> objectives, bool stadium)
     {
-        var panel = Panel(screen, new Vector2(680f, 420f));
+        var panel = ScreenPanel(screen, new Vector2(680f, 420f));
         UiFactory.CreateText(panel, "Title", title, 46f, Accent, UiAnchors.Top, new Vector2(0f, -28f), new Vector2(640f, 64f), bold: true);
         UiFactory.CreateText(panel, "Heading", "OBJECTIVE", 22f, new ColorRgba(0.7f, 0.8f, 1f), UiAnchors.Top, new Vector2(0f, -100f), new Vector2(640f, 30f), bold: true);
         LevelsDescription = new SceneObject[objectives.Count];
@@ -190,7 +191,7 @@ public sealed class RampageHud
             // The manager shows the chosen level's text; a City level has only the one.
             if (stadium) text.Object.SetActive(false);
         }
-        Bind(Button(panel, "ObjectiveButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(320f, 76f), Accent, Key.Enter, 32f),
+        Bind(PlayButton(panel, "ObjectiveButton", "PLAY  Enter", UiAnchors.Bottom, new Vector2(0f, 34f), new Vector2(320f, 76f), Accent, Key.Enter, 32f),
             manager, manager.ObjectiveButtonFunction);
     }
 
@@ -217,21 +218,6 @@ public sealed class RampageHud
     {
         Warningtext.FindChild("Title")!.GetComponent<UiText>()!.Text = title;
         Warningtext.FindChild("Text")!.GetComponent<UiText>()!.Text = line;
-    }
-
-    private static SceneObject Panel(SceneObject screen, Vector2 size)
-    {
-        UiFactory.CreateBackdrop(screen, "Shade", new ColorRgba(0f, 0f, 0f, 0.35f));
-        return UiFactory.CreateImage(screen, "Panel", PanelNavy, UiAnchors.Center, Vector2.Zero, size, 26f).Object;
-    }
-
-    private static UiButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, ColorRgba color,
-        Key shortcut, float fontSize = 28f)
-    {
-        var button = UiFactory.CreateButton(parent, name, label, anchor, position, size, color, fontSize: fontSize);
-        button.Shortcut = shortcut;
-        ControlHints.FollowShortcut(button, escapePauses: true);
-        return button;
     }
 
     // Every button clicks audibly, then does its job.
