@@ -18,6 +18,13 @@ public class GameFixture
 
     public void StepSeconds(double seconds) => Runtime.StepSeconds(seconds);
 
+    /// <summary>Steps frames until the condition holds, failing after <paramref name="seconds"/> of game time (nothing waits on the wall clock).</summary>
+    public void PlayUntil(Func<bool> condition, double seconds)
+    {
+        for (int i = 0; i < seconds * 60 && !condition(); i++) Runtime.Step(1 / 60f);
+        Assert.True(condition(), $"condition not reached within {seconds} s of game time");
+    }
+
     /// <summary>Steps frames until the condition holds (work finishing on another thread), at most a few seconds.</summary>
     public void StepUntil(Func<bool> condition, double maxSeconds = 5)
     {

@@ -52,7 +52,7 @@ public sealed class RampageRecordTests : RampageFixture
         StepSeconds(seconds);
         DragOponent.divider = meter;
         Verdict.CurrrentHit = Verdict.TotalHit;
-        StepUntil(() => Manager.screenno == GameManager.ClearedScreen, maxSeconds: 30);
+        PlayUntil(() => Manager.screenno == GameManager.ClearedScreen, 30);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class RampageRecordTests : RampageFixture
         int before = CoinBalance.Read(Runtime.Prefs);
         for (int i = 0; i < 6; i++) Hit(Knockable("stall" + i, tag: DragOponent.CoinsTag));
         Hit(Knockable("crate"));
-        StepUntil(() => Manager.screenno == GameManager.ClearedScreen, maxSeconds: 30);
+        PlayUntil(() => Manager.screenno == GameManager.ClearedScreen, 30);
 
         int paid = CoinBalance.Read(Runtime.Prefs) - before;
         Assert.InRange(paid, 6 * DragOponent.MinCoins, 6 * (DragOponent.MaxCoinsExclusive - 1));
