@@ -29,6 +29,8 @@ public class DragOponent : Component, IContactHandler
     /// <summary>A push this strong throws the debris as its template is; stronger ones throw it bigger and farther.</summary>
     public const float DebrisReferencePush = 300f;
     public const string CoinsTag = "Coins";
+    /// <summary>How many coins past the starting balance have their text made at the start (a long run earns a few hundred).</summary>
+    public const int PreparedCoins = 1000;
 
     private static readonly int CollisonLayer = GameLayers.NameToLayer("Collison");
 
@@ -81,6 +83,11 @@ public class DragOponent : Component, IContactHandler
         TPS = GetComponent<ThirdPersonCharacter12>();
         if (instance is null || instance.IsDestroyed) instance = this;
         if (IsStadiumEnable && SpeedMeterAmount is not null) SpeedMeterAmount.FillAmount = 0f;
+        // The texts of every balance this run can reach and of the meter's percents, made now: paying
+        // coins in play builds no strings.
+        int balance = CoinBalance.Read(Prefs);
+        _coinsText.Prepare(balance, (int)Math.Min(int.MaxValue, (long)balance + PreparedCoins));
+        _percentText.Prepare(0, 100);
     }
 
     protected override void OnUpdate()

@@ -10,8 +10,9 @@ internal sealed class Scheduler
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
 
     private readonly GameRuntime _runtime;
-    private readonly List<DelayedCall> _calls = new();
-    private readonly List<Routine> _routines = new();
+    // Room for a busy scene's pending calls and routines from the start, so a burst in play does not grow them.
+    private readonly List<DelayedCall> _calls = new(256);
+    private readonly List<Routine> _routines = new(128);
     private readonly Stack<Routine> _finished = new();
     private long _sequence;
 
