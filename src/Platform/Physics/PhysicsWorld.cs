@@ -46,6 +46,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         // (far more than the step's own work on a crowd of bodies). We keep them up through the frame's steps
         // and put them to sleep ourselves once the frame's physics is over (see AnimationUpdate).
         _world.ThreadModel = World.ThreadModelType.Persistent;
+        // Room for the contact pairs of play, so that pairs opening in a step do not grow the library's table.
+        ContactTableReserve.Fill(_world);
         _contactTracker = new ContactTracker(_owners);
         _rayPre = RayPre;
         _rayPost = RayPost;
