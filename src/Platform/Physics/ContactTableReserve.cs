@@ -16,8 +16,8 @@ internal static class ContactTableReserve
     /// <summary>Pairs each shard takes without growing: a shard's table grows to 17 entries when given 8.</summary>
     public const int PairsPerShard = 8;
 
-    // Pair ids far above the ids the library gives shapes, so that a reserved pair never meets a real one.
-    private const ulong FirstId = ulong.MaxValue / 2;
+    /// <summary>Pair ids far above the ids the library gives shapes, so that a pair of ours never meets a real one.</summary>
+    public const ulong FirstId = ulong.MaxValue / 2;
 
     // The library splits the table into the smallest of these primes that is at least its suggested thread count.
     private static readonly int[] ShardCounts = { 3, 5, 7, 11, 17, 23, 29, 37, 47, 59, 71 };
