@@ -338,6 +338,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         jitter.EndCollide += _contactTracker.OnEnd;
         var proxy = new BodyProxy(jitter, source, body);
         _proxies.Add(proxy);
+        // Any holder may become a body's when its object is knocked loose: room for that before play.
+        _bodyProxies.EnsureCapacity(_proxies.Count);
         if (body is null)
         {
             _holders.Add(proxy);

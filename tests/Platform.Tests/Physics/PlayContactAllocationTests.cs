@@ -4,7 +4,7 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Platform.Tests.Physics;
 
-/// <summary>Contacts that open in play find the room they need, so that the library's step allocates nothing.</summary>
+/// <summary>Contacts and bodies that come into play find the room they need, prepared with the level.</summary>
 public sealed class PlayContactAllocationTests
 {
     // A ball sliding down a strip of ground triangles opens a new contact pair at every triangle it reaches,
@@ -85,6 +85,42 @@ public sealed class PlayContactAllocationTests
         for (int i = 0; i < pairs; i++)
             Assert.Single(s.Runtime.Query.FindByName($"crate{i}")!.GetComponent<PhysicsProbe>()!.Contacts);
         Assert.Equal(0, inSteps.Bytes);
+    }
+
+    // Crates of a loaded level stand as static colliders with their bodies switched off, as objects wait to be
+    // knocked loose; switching the bodies on in play hands each crate's holder over to its body.
+    [Fact]
+    public void BodiesSwitchedOnInPlay_TakeOverTheirHolders_AllocatingNothing()
+    {
+        var s = new PhysicsScene();
+        const int crates = 12;
+        s.Runtime.Loader.Scenes.Register(0, "yard", rt =>
+        {
+            rt.CreateObject("ground").AddComponent<GroundCollider>();
+            // The one body in play from the start, as a level's player is.
+            var player = rt.CreateObject("player");
+            player.Transform.Position = new Vector3(0f, 0.5f, -5f);
+            player.AddComponent<BoxCollider>();
+            player.AddComponent<RigidBody>();
+            for (int i = 0; i < crates; i++)
+            {
+                var crate = rt.CreateObject($"crate{i}");
+                crate.Transform.Position = new Vector3(i * 3f, 0.5f, 0f);
+                crate.AddComponent<BoxCollider>();
+                crate.AddComponent<RigidBody>().Enabled = false;
+            }
+        });
+        s.Runtime.Loader.LoadSceneNow(0);
+        s.Steps(5);
+        Assert.Equal(1, s.World.BodyCount);
+
+        for (int i = 0; i < crates; i++) s.Runtime.Query.FindByName($"crate{i}")!.GetComponent<RigidBody>()!.Enabled = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int bodies = s.World.BodyCount; // brings the world up to date
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1 + crates, bodies);
+        Assert.Equal(0, bytes);
     }
 
     /// <summary>Bytes the game thread allocates inside the library's own steps.</summary>
