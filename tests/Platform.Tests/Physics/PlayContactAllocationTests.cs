@@ -4,7 +4,15 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Platform.Tests.Physics;
 
+/// <summary>These count the bytes a thread allocates, which other tests of the process have once disturbed: they run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationCountCollection
+{
+    public const string Name = "allocation counts";
+}
+
 /// <summary>Contacts and bodies that come into play find the room they need, prepared with the level.</summary>
+[Collection(AllocationCountCollection.Name)]
 public sealed class PlayContactAllocationTests
 {
     // A ball sliding down a strip of ground triangles opens a new contact pair at every triangle it reaches,
