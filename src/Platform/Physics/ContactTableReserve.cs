@@ -22,7 +22,7 @@ internal static class ContactTableReserve
     // The library splits the table into the smallest of these primes that is at least its suggested thread count.
     private static readonly int[] ShardCounts = { 3, 5, 7, 11, 17, 23, 29, 37, 47, 59, 71 };
 
-    public static int ShardCount
+    private static int ShardCount
     {
         get
         {
@@ -33,7 +33,7 @@ internal static class ContactTableReserve
         }
     }
 
-    public static int ShardOf(ulong id0, ulong id1, int shards) =>
+    private static int ShardOf(ulong id0, ulong id1, int shards) =>
         (new ArbiterKey(id0, id1).GetHashCode() & 0x7FFFFFFF) % shards;
 
     /// <summary>Opens <see cref="PairsPerShard"/> pairs in every shard of <paramref name="world"/>, then closes them all.</summary>

@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly TriggerTracker _triggerTracker = new();
     private readonly ContactTracker _contactTracker;
     private readonly HolderContactWarmUp _warmUp;
-    private bool _levelBuilt;
+    private bool _levelJustBuilt;
     private int _nextColliderId = 1;
     private int _awakeBodies;
     private bool _workersAwake;
@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         bool threaded = !Repeatable && _awakeBodies >= ThreadedStepBodies;
         if (_workersAwake && !threaded) JitterWorkers.Instance.PauseWorkers();
         _workersAwake = threaded;
-        if (_levelBuilt) WarmUpNewHolders();
+        if (_levelJustBuilt) WarmUpNewHolders();
         _world.Step(step, multiThread: threaded);
         _newHolders.Clear();
         _awakeBodies = WriteBack();
@@ -135,12 +135,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _triggerTracker.Dispatch();
     }
 
-    public override void SceneLoaded() => _levelBuilt = true;
+    public override void SceneLoaded() => _levelJustBuilt = true;
 
     // The holders a level has built since the last step get their room for contacts in the coming one.
     private void WarmUpNewHolders()
     {
-        _levelBuilt = false;
+        _levelJustBuilt = false;
         for (int i = _newHolders.Count - 1; i >= 0; i--)
         {
             var b = _newHolders[i];
