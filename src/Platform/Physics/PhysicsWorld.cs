@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly List<BodyProxy> _proxies = new();
     private readonly List<BodyProxy> _bodyProxies = new();
     private readonly List<BodyProxy> _holders = new();
+    private readonly List<JBody> _newHolders = new();
     private readonly List<RigidBody> _pushed = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _queuedColliders = new();
@@ -30,6 +31,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly Dictionary<ulong, Collider> _owners = new();
     private readonly TriggerTracker _triggerTracker = new();
     private readonly ContactTracker _contactTracker;
+    private readonly HolderContactWarmUp _warmUp;
+    private bool _levelJustBuilt;
     private int _nextColliderId = 1;
     private int _awakeBodies;
     private bool _workersAwake;
@@ -46,7 +49,10 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         // (far more than the step's own work on a crowd of bodies). We keep them up through the frame's steps
         // and put them to sleep ourselves once the frame's physics is over (see AnimationUpdate).
         _world.ThreadModel = World.ThreadModelType.Persistent;
+        // Room for the contact pairs of play, so that pairs opening in a step do not grow the library's table.
+        ContactTableReserve.Fill(_world);
         _contactTracker = new ContactTracker(_owners);
+        _warmUp = new HolderContactWarmUp(_world, _contactTracker.OnEnd);
         _rayPre = RayPre;
         _rayPost = RayPost;
         _sweepPre = SweepPre;
@@ -117,7 +123,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         bool threaded = !Repeatable && _awakeBodies >= ThreadedStepBodies;
         if (_workersAwake && !threaded) JitterWorkers.Instance.PauseWorkers();
         _workersAwake = threaded;
+        if (_levelJustBuilt) WarmUpNewHolders();
         _world.Step(step, multiThread: threaded);
+        _newHolders.Clear();
         _awakeBodies = WriteBack();
         // Static holders under bodies that just moved (a trigger carried by a body) follow before the overlap test.
         SyncFromTransforms(_holders);
@@ -125,6 +133,21 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _triggerTracker.Update(_triggers, _world, _owners);
         _contactTracker.Dispatch();
         _triggerTracker.Dispatch();
+    }
+
+    public override void SceneLoaded() => _levelJustBuilt = true;
+
+    // The holders a level has built since the last step get their room for contacts in the coming one.
+    private void WarmUpNewHolders()
+    {
+        _levelJustBuilt = false;
+        for (int i = _newHolders.Count - 1; i >= 0; i--)
+        {
+            var b = _newHolders[i];
+            if (!b.IsValid || b.MotionType != MotionType.Static || b.Tag is not BodyProxy { IsTrigger: false, Body: null })
+                _newHolders.RemoveAt(i);
+        }
+        _warmUp.Open(_newHolders);
     }
 
     public override void SceneUnloading()
@@ -315,7 +338,13 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         jitter.EndCollide += _contactTracker.OnEnd;
         var proxy = new BodyProxy(jitter, source, body);
         _proxies.Add(proxy);
-        if (body is null) _holders.Add(proxy);
+        // Any holder may become a body's when its object is knocked loose: room for that before play.
+        _bodyProxies.EnsureCapacity(_proxies.Count);
+        if (body is null)
+        {
+            _holders.Add(proxy);
+            _newHolders.Add(jitter);
+        }
         return proxy;
     }
 

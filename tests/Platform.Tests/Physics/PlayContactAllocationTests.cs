@@ -1,0 +1,147 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Physics;
+
+namespace Hornstorm.Platform.Tests.Physics;
+
+/// <summary>These count the bytes a thread allocates, which other tests of the process have once disturbed: they run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationCountCollection
+{
+    public const string Name = "allocation counts";
+}
+
+/// <summary>Contacts and bodies that come into play find the room they need, prepared with the level.</summary>
+[Collection(AllocationCountCollection.Name)]
+public sealed class PlayContactAllocationTests
+{
+    // A ball sliding down a strip of ground triangles opens a new contact pair at every triangle it reaches,
+    // always between the same two bodies. Once the ball has slid across the first triangles (both bodies' sets
+    // of contacts then have the room they need), the pairs still to come must find room in the world's table.
+    [Fact]
+    public void NewPairsInPlay_FitTheReservedTable_StepAllocatesNothing()
+    {
+        var s = new PhysicsScene();
+        s.World.Repeatable = true;
+        const int quads = 60;
+        var vertices = new Vector3[(quads + 1) * 2];
+        for (int i = 0; i <= quads; i++)
+        {
+            // A gentle slope down along +X keeps the ball going.
+            float y = -0.1f * i;
+            vertices[2 * i] = new Vector3(i, y, -2f);
+            vertices[2 * i + 1] = new Vector3(i, y, 2f);
+        }
+        var indices = new int[quads * 6];
+        for (int i = 0; i < quads; i++)
+        {
+            // Two triangles a quad, wound to face up.
+            int a = 2 * i;
+            new[] { a, a + 1, a + 2, a + 2, a + 1, a + 3 }.CopyTo(indices, i * 6);
+        }
+        s.Ground().SetTriangles(vertices, indices);
+        var ball = s.Dynamic<SphereCollider>("ball", new Vector3(0.5f, 0.45f, 0f), c => c.Radius = 0.4f);
+        ball.FreezeRotation = true;
+        ball.Velocity = new Vector3(6f, 0f, 0f);
+        var inSteps = new LibraryStepBytes(s.World);
+
+        s.Steps(60);
+        float measuredFrom = ball.Transform.Position.X;
+        inSteps.Bytes = 0;
+        s.Steps(120);
+
+        Assert.InRange(measuredFrom, 3f, 20f);
+        // It has crossed many new triangles while measured.
+        Assert.True(ball.Transform.Position.X - measuredFrom > 8f, $"ball went only from {measuredFrom} to {ball.Transform.Position.X}");
+        Assert.Equal(0, inSteps.Bytes);
+    }
+
+    // Balls resting on the ground of a loaded level are rolled into crates that stand there as static colliders:
+    // each crate is touched for the first time in play, and its set of contacts already has room.
+    [Fact]
+    public void StaticCollidersOfALoadedLevel_FirstTouchedInPlay_StepAllocatesNothing()
+    {
+        var s = new PhysicsScene();
+        s.World.Repeatable = true;
+        // Balls and crates falling asleep together would grow the library's list of islands to put to sleep.
+        s.World.AllowSleeping = false;
+        const int pairs = 4;
+        s.Runtime.Loader.Scenes.Register(0, "yard", rt =>
+        {
+            rt.CreateObject("ground").AddComponent<GroundCollider>();
+            for (int i = 0; i < pairs; i++)
+            {
+                var crate = rt.CreateObject($"crate{i}");
+                crate.Transform.Position = new Vector3(i * 5f + 2f, 0.5f, 0f);
+                crate.AddComponent<BoxCollider>();
+                crate.AddComponent<PhysicsProbe>();
+                var ball = rt.CreateObject($"ball{i}");
+                ball.Transform.Position = new Vector3(i * 5f, 0.4f, 0f);
+                ball.AddComponent<SphereCollider>().Radius = 0.4f;
+                ball.AddComponent<RigidBody>().FreezeRotation = true;
+            }
+        });
+        s.Runtime.Loader.LoadSceneNow(0);
+        var inSteps = new LibraryStepBytes(s.World);
+
+        s.Steps(30);
+        for (int i = 0; i < pairs; i++)
+            s.Runtime.Query.FindByName($"ball{i}")!.GetComponent<RigidBody>()!.Velocity = new Vector3(4f, 0f, 0f);
+        inSteps.Bytes = 0;
+        s.Steps(60);
+
+        for (int i = 0; i < pairs; i++)
+            Assert.Single(s.Runtime.Query.FindByName($"crate{i}")!.GetComponent<PhysicsProbe>()!.Contacts);
+        Assert.Equal(0, inSteps.Bytes);
+    }
+
+    // Crates of a loaded level stand as static colliders with their bodies switched off, as objects wait to be
+    // knocked loose; switching the bodies on in play hands each crate's holder over to its body.
+    [Fact]
+    public void BodiesSwitchedOnInPlay_TakeOverTheirHolders_AllocatingNothing()
+    {
+        var s = new PhysicsScene();
+        const int crates = 12;
+        s.Runtime.Loader.Scenes.Register(0, "yard", rt =>
+        {
+            rt.CreateObject("ground").AddComponent<GroundCollider>();
+            // The one body in play from the start, as a level's player is.
+            var player = rt.CreateObject("player");
+            player.Transform.Position = new Vector3(0f, 0.5f, -5f);
+            player.AddComponent<BoxCollider>();
+            player.AddComponent<RigidBody>();
+            for (int i = 0; i < crates; i++)
+            {
+                var crate = rt.CreateObject($"crate{i}");
+                crate.Transform.Position = new Vector3(i * 3f, 0.5f, 0f);
+                crate.AddComponent<BoxCollider>();
+                crate.AddComponent<RigidBody>().Enabled = false;
+            }
+        });
+        s.Runtime.Loader.LoadSceneNow(0);
+        s.Steps(5);
+        Assert.Equal(1, s.World.BodyCount);
+
+        for (int i = 0; i < crates; i++) s.Runtime.Query.FindByName($"crate{i}")!.GetComponent<RigidBody>()!.Enabled = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int bodies = s.World.BodyCount; // brings the world up to date
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1 + crates, bodies);
+        Assert.Equal(0, bytes);
+    }
+
+    /// <summary>Bytes the game thread allocates inside the library's own steps.</summary>
+    private sealed class LibraryStepBytes
+    {
+        private long _before;
+
+        public LibraryStepBytes(PhysicsWorld world)
+        {
+            world.Simulation.PreStep += _ => _before = GC.GetAllocatedBytesForCurrentThread();
+            world.Simulation.PostStep += _ => Bytes += GC.GetAllocatedBytesForCurrentThread() - _before;
+        }
+
+        public long Bytes { get; set; }
+    }
+}
