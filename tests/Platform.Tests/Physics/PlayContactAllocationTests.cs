@@ -4,7 +4,7 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Platform.Tests.Physics;
 
-/// <summary>These count the bytes a thread allocates, which other tests of the process have once disturbed: they run alone.</summary>
+/// <summary>These count the bytes a thread allocates: they run alone, so that no other test shares their thread's moments.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationCountCollection
 {
@@ -19,7 +19,9 @@ public sealed class PlayContactAllocationTests
     // always between the same two bodies. Once the ball has slid across the first triangles (both bodies' sets
     // of contacts then have the room they need), the pairs still to come must find room in the world's table.
     [Fact]
-    public void NewPairsInPlay_FitTheReservedTable_StepAllocatesNothing()
+    public void NewPairsInPlay_FitTheReservedTable_StepAllocatesNothing() => Assert.Equal(0, SecondRun(SlideOverNewTriangles));
+
+    private static long SlideOverNewTriangles()
     {
         var s = new PhysicsScene();
         s.World.Repeatable = true;
@@ -53,13 +55,15 @@ public sealed class PlayContactAllocationTests
         Assert.InRange(measuredFrom, 3f, 20f);
         // It has crossed many new triangles while measured.
         Assert.True(ball.Transform.Position.X - measuredFrom > 8f, $"ball went only from {measuredFrom} to {ball.Transform.Position.X}");
-        Assert.Equal(0, inSteps.Bytes);
+        return inSteps.Bytes;
     }
 
     // Balls resting on the ground of a loaded level are rolled into crates that stand there as static colliders:
     // each crate is touched for the first time in play, and its set of contacts already has room.
     [Fact]
-    public void StaticCollidersOfALoadedLevel_FirstTouchedInPlay_StepAllocatesNothing()
+    public void StaticCollidersOfALoadedLevel_FirstTouchedInPlay_StepAllocatesNothing() => Assert.Equal(0, SecondRun(RollIntoStaticCrates));
+
+    private static long RollIntoStaticCrates()
     {
         var s = new PhysicsScene();
         s.World.Repeatable = true;
@@ -92,13 +96,15 @@ public sealed class PlayContactAllocationTests
 
         for (int i = 0; i < pairs; i++)
             Assert.Single(s.Runtime.Query.FindByName($"crate{i}")!.GetComponent<PhysicsProbe>()!.Contacts);
-        Assert.Equal(0, inSteps.Bytes);
+        return inSteps.Bytes;
     }
 
     // Crates of a loaded level stand as static colliders with their bodies switched off, as objects wait to be
     // knocked loose; switching the bodies on in play hands each crate's holder over to its body.
     [Fact]
-    public void BodiesSwitchedOnInPlay_TakeOverTheirHolders_AllocatingNothing()
+    public void BodiesSwitchedOnInPlay_TakeOverTheirHolders_AllocatingNothing() => Assert.Equal(0, SecondRun(SwitchOnHeldBodies));
+
+    private static long SwitchOnHeldBodies()
     {
         var s = new PhysicsScene();
         const int crates = 12;
@@ -128,7 +134,15 @@ public sealed class PlayContactAllocationTests
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(1 + crates, bodies);
-        Assert.Equal(0, bytes);
+        return bytes;
+    }
+
+    // The bytes of a second run of the same case: the first runs every code path once (a method's first call
+    // can load types, which allocates), so only what the case itself makes is counted.
+    private static long SecondRun(Func<long> run)
+    {
+        run();
+        return run();
     }
 
     /// <summary>Bytes the game thread allocates inside the library's own steps.</summary>
