@@ -4,7 +4,7 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Platform.Tests.Physics;
 
-/// <summary>These count the bytes a thread allocates: they run alone, so that no other test shares their thread's moments.</summary>
+/// <summary>These count the bytes a thread allocates, so they run apart from the tests that run in parallel.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationCountCollection
 {
