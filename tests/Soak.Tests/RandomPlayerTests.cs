@@ -50,6 +50,28 @@ public sealed class RandomPlayerTests
     }
 
     [Fact]
+    public void HoldsBack_LetsGoOfEveryDevice_AndPlaysAgainOnceItMayNot()
+    {
+        var player = new RandomPlayer(3);
+        bool holding = false;
+        player.HoldsBack = () => holding;
+        var state = new RawInputState();
+        var states = new List<RawInputState>();
+        for (int i = 0; i < 9000; i++)
+        {
+            holding = i / 3000 == 1; // free, held back, free again
+            player.Read(ref state);
+            states.Add(state);
+        }
+
+        static bool Busy(RawInputState s) => !s.Keys.IsEmpty || s.MouseLeft || s.MouseRight || s.MouseWheel != 0f
+            || s.GamepadButtons != GamepadButtons.None || s.GamepadLeftStick != Vector2.Zero;
+        Assert.Contains(states.Take(3000), Busy);
+        Assert.DoesNotContain(states.Skip(3000).Take(3000), Busy);
+        Assert.Contains(states.Skip(6000), Busy);
+    }
+
+    [Fact]
     public void Attach_ThroughTheInputLayer_ClicksASmallButtonThatBlindPressesWouldRarelyHit()
     {
         var runtime = new GameRuntime(seed: 2);

@@ -47,15 +47,38 @@ internal sealed class RandomPlayer : IRawInputSource
         runtime.GetSystem<InputSystem>().Source = this;
     }
 
+    /// <summary>
+    /// While this says so, the player keeps its hands off every device (and lets go of what it held), so that
+    /// a driver between it and the input layer plays alone: the autopilot in a level's play.
+    /// </summary>
+    public Func<bool>? HoldsBack { get; set; }
+
     public void Read(ref RawInputState state)
     {
         _frame++;
         state.ScreenWidth = ScreenWidth;
         state.ScreenHeight = ScreenHeight;
+        if (HoldsBack?.Invoke() == true)
+        {
+            LetGo(ref state);
+            return;
+        }
         state.MouseWheel = _random.Next(240) == 0 ? _random.Next(-3, 4) : 0f;
         PlayKeys(ref state);
         PlayMouse(ref state);
         PlayGamepad(ref state);
+    }
+
+    private void LetGo(ref RawInputState state)
+    {
+        _heldKeys.Clear();
+        _heldPad.Clear();
+        _mouseUntil = -1;
+        state.Keys.Clear();
+        state.MouseLeft = state.MouseRight = state.MouseMiddle = false;
+        state.MouseWheel = 0f;
+        state.GamepadLeftStick = Vector2.Zero;
+        state.GamepadButtons = GamepadButtons.None;
     }
 
     private void PlayKeys(ref RawInputState state)

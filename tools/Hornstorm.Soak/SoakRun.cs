@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hornstorm.Game;
 using Hornstorm.Game.Autopilot;
+using Hornstorm.Game.Rampage;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Device;
 using Hornstorm.Platform.Prefs;
@@ -143,8 +144,13 @@ internal sealed class SoakRun
         DeviceInfo.For(runtime).UrlOpener = _urls;
         runtime.GetSystem<SceneWatch>();
         _player.Attach(runtime);
-        // Between the random player and the input layer: it plays the levels, the random player the rest.
-        if (_settings.Autopilot) runtime.GetSystem<RampageAutopilot>();
+        // Between the random player and the input layer: it plays the levels, the random player the rest (it
+        // keeps its hands off while a level is in play, or its keys and pauses would lose every level).
+        if (_settings.Autopilot)
+        {
+            runtime.GetSystem<RampageAutopilot>();
+            _player.HoldsBack = static () => GameManager.instance is { IsDestroyed: false, screenno: GameManager.PlayScreen, IFPaused: false };
+        }
         if (!runtime.Loader.LoadSceneNow(0)) throw new InvalidOperationException("Scene 0 is not registered");
         runtime.GetSystem<SceneWatch>().TakeLoad();
         NoteLoad(forced: false);
