@@ -28,7 +28,7 @@ internal sealed class PlayWatch
         {
             _screen = manager.screenno;
             if (_screen == GameManager.ClearedScreen) Cleared++;
-            else if (_screen == GameManager.FailedScreen) Failed++;
+            else if (_screen == manager.FailedResultScreen) Failed++;
         }
         if (_screen == GameManager.PlayScreen && !manager.IFPaused) PlayFrames++;
     }
