@@ -7,6 +7,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
+using static Hornstorm.Content.Jungle.JungleFoes;
 using static Hornstorm.Content.Models.ShapeParts;
 
 namespace Hornstorm.Content.Jungle;
@@ -18,10 +19,6 @@ namespace Hornstorm.Content.Jungle;
 /// </summary>
 public static class BoarModel
 {
-    public const string IdleState = "Idle";
-    public const string WalkState = "Walk";
-    public const string RunState = "Run";
-    public const string AttackState = "Attack";
     /// <summary>Seconds of one goring thrust of the head.</summary>
     public const float AttackCycle = 0.6f;
 
@@ -105,10 +102,6 @@ public static class BoarModel
             (WalkState, [TransitionCondition.IsTrue("walk"), TransitionCondition.IsFalse("run"), TransitionCondition.IsFalse("attack")]),
             (IdleState, [TransitionCondition.IsFalse("walk"), TransitionCondition.IsFalse("run"), TransitionCondition.IsFalse("attack")]),
         };
-        var transitions = new List<AnimatorTransition>();
-        foreach (var from in new[] { IdleState, WalkState, RunState, AttackState })
-            foreach (var (to, when) in targets)
-                if (to != from) transitions.Add(new AnimatorTransition(from, to, 0.15f, when));
-        return new AnimatorDefinition("JungleBoar", parameters, states, transitions, IdleState);
+        return JungleFoes.Build("JungleBoar", parameters, states, targets);
     }
 }

@@ -185,7 +185,7 @@ public static class JungleFoes
     }
 
     // Every state can go to every other whose conditions hold; the fall is never left.
-    private static AnimatorDefinition Build(string name, AnimatorParameter[] parameters, AnimatorState[] states, (string State, TransitionCondition[] When)[] targets)
+    internal static AnimatorDefinition Build(string name, AnimatorParameter[] parameters, AnimatorState[] states, (string State, TransitionCondition[] When)[] targets)
     {
         var transitions = new List<AnimatorTransition>();
         foreach (var from in states)

@@ -87,7 +87,7 @@ public class DragOponent : Component, IContactHandler
         // coins in play builds no strings.
         int balance = CoinBalance.Read(Prefs);
         _coinsText.Prepare(balance, (int)Math.Min(int.MaxValue, (long)balance + PreparedCoins));
-        _percentText.Prepare(0, 100);
+        if (IsStadiumEnable) _percentText.Prepare(0, 100);
     }
 
     protected override void OnUpdate()

@@ -47,6 +47,7 @@ public sealed class InputSystem : RuntimeSystem
     private readonly List<IAxisSource> _axisSources = new();
     private readonly List<(string Name, float Value)> _virtualAxes = new();
     private readonly HashSet<string> _warnedNames = new();
+    private int _bindingsTaken;
     private RawInputState _pending;
     private RawInputState _current;
     private RawInputState _previous;
@@ -117,7 +118,8 @@ public sealed class InputSystem : RuntimeSystem
         _pending.MouseLeftPressed = _pending.MouseRightPressed = _pending.MouseMiddlePressed = false;
         _stick = _current.GamepadConnected ? ApplyDeadZone(_current.GamepadLeftStick, GamepadDeadZone) : Vector2.Zero;
 
-        for (int i = 0; i < Bindings.Count; i++) FindOrAddButton(Bindings.NameAt(i));
+        // Bindings are only ever added: each new one gets its button once.
+        for (; _bindingsTaken < Bindings.Count; _bindingsTaken++) FindOrAddButton(Bindings.NameAt(_bindingsTaken));
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
