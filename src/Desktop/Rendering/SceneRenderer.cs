@@ -337,28 +337,30 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _photoPath = null;
         _photoDone = null;
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        // Encoding a PNG takes longer than a frame: the pixels are ours now, so a worker writes them.
-        Task.Run(() =>
-        {
-            bool ok = false;
-            try
-            {
-                var dir = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                ok = Raylib.ExportImage(image, path);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                ok = false;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-            done(path, ok);
-        });
+        WritePhoto(Raylib.LoadImageFromScreen(), path, done);
     }
+
+    // Encoding a PNG takes longer than a frame: the pixels are ours now, so a worker writes them. (Apart from
+    // the frame's check, so the worker's closure is made only for a photo, not on every frame.)
+    private static void WritePhoto(Image image, string path, Action<string, bool> done) => Task.Run(() =>
+    {
+        bool ok = false;
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            ok = Raylib.ExportImage(image, path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ok = false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        done(path, ok);
+    });
 
     private void SaveScreenshotIfAsked()
     {
