@@ -16,7 +16,7 @@ public sealed class ArenaSurvey
     public const float BarrelBerth = 3.2f;
     private const float LookAhead = 8f;
 
-    private readonly Dictionary<SceneObject, float> _givenUp = new();
+    private readonly Dictionary<SceneObject, float> _givenUp = new(32);
     private static readonly Predicate<CollisonScript> Spent = static t => t.StopOnce != 0 || t.Object.Layer != GameLayers.Collison;
 
     public List<BarrelExplosion> Barrels { get; } = new();

@@ -16,6 +16,7 @@ public sealed class Achievement
         Trigger = trigger;
         Earned = earned;
         Key = PrefKeys.AchievementKey(id);
+        UnlockedLine = $"Achievement unlocked: {name} ({id})";
     }
 
     public string Id { get; }
@@ -25,4 +26,6 @@ public sealed class Achievement
     public Func<AwardContext, bool> Earned { get; }
     /// <summary>Its preference key, made once: the rules run on every hit and build no strings.</summary>
     public string Key { get; }
+    /// <summary>The log line of its unlock, made once too.</summary>
+    public string UnlockedLine { get; }
 }

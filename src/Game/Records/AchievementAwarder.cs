@@ -40,7 +40,7 @@ public sealed class AchievementAwarder
             var a = _all[i];
             if (a.Trigger != trigger || IsUnlocked(store, a) || !a.Earned(context)) continue;
             store.SetInt(a.Key, 1);
-            Log?.Message($"Achievement unlocked: {a.Name} ({a.Id})");
+            Log?.Message(a.UnlockedLine);
             Unlocked?.Invoke(a);
         }
     }

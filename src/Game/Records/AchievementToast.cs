@@ -16,7 +16,7 @@ public sealed class AchievementToast : Component
     public UiText? NameLabel;
     public UiText? LineLabel;
 
-    private readonly Queue<Achievement> _waiting = new();
+    private readonly Queue<Achievement> _waiting = new(AchievementList.All.Count);
     private RecordKeeper? _keeper;
     private float _left;
 

@@ -7,11 +7,19 @@ namespace Hornstorm.Platform.Audio;
 /// </summary>
 public sealed class VoiceTable
 {
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _ended = new();
-    // Voices that ended, kept for the next sounds: a debris clatter or a hoof beat in play allocates nothing.
-    private readonly Stack<Voice> _spare = new();
+    /// <summary>Voices at once that the table has room for from the start (a busy rampage plays a few dozen).</summary>
+    public const int ExpectedVoices = 64;
+
+    private readonly Dictionary<int, Voice> _voices = new(ExpectedVoices);
+    private readonly List<int> _ended = new(ExpectedVoices);
+    // Voices not playing, kept for the next sounds: a debris clatter or a hoof beat in play allocates nothing.
+    private readonly Stack<Voice> _spare = new(ExpectedVoices);
     private int _nextId;
+
+    public VoiceTable()
+    {
+        for (int i = 0; i < ExpectedVoices; i++) _spare.Push(new Voice());
+    }
 
     /// <summary>Voices still running.</summary>
     public int Count => _voices.Count;
@@ -21,7 +29,7 @@ public sealed class VoiceTable
     {
         ArgumentNullException.ThrowIfNull(clip);
         int id = ++_nextId;
-        var voice = _spare.Count > 0 ? _spare.Pop() : new Voice(clip);
+        var voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
         voice.Clip = clip;
         voice.Volume = ClampVolume(volume);
         voice.Pitch = ClampPitch(pitch);
@@ -65,7 +73,11 @@ public sealed class VoiceTable
         _ended.Clear();
     }
 
-    public void Clear() => _voices.Clear();
+    public void Clear()
+    {
+        foreach (var voice in _voices.Values) _spare.Push(voice);
+        _voices.Clear();
+    }
 
     public static float ClampVolume(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
 
@@ -73,9 +85,13 @@ public sealed class VoiceTable
         float.IsFinite(pitch) ? Math.Clamp(pitch, AudioSource.MinPitch, AudioSource.MaxPitch) : 1f;
 
     /// <summary>One running voice.</summary>
-    public sealed class Voice(AudioClip clip)
+    public sealed class Voice
     {
-        public AudioClip Clip { get; internal set; } = clip;
+        private static readonly AudioClip Nothing = new("nothing", [], 1);
+
+        internal Voice() { }
+
+        public AudioClip Clip { get; internal set; } = Nothing;
 
         public float Volume { get; set; }
         public float Pitch { get; set; }

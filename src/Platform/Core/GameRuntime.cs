@@ -8,7 +8,8 @@ namespace Hornstorm.Platform.Core;
 /// <summary>The loaded scene, its clock and the frame loop. One instance per game (or per test).</summary>
 public sealed class GameRuntime
 {
-    private readonly List<(SceneObject Target, double Due)> _timedDestroys = new();
+    // Room for the debris and knocked people of a busy rampage waiting to go, so that play allocates nothing.
+    private readonly List<(SceneObject Target, double Due)> _timedDestroys = new(256);
     private readonly ConditionalWeakTable<Component, HashSet<string>> _reportedFaults = new();
     private double _accumulator;
     private PreferenceStore? _prefs;

@@ -217,33 +217,53 @@ internal sealed class Lifecycle
     }
 
     /// <summary>
-    /// Makes the tick lists big enough for every component of the scene, switched off ones included (pooled copies,
-    /// hidden screens), so that switching them on in play never grows a list.
+    /// Makes the lists of the lifecycle big enough for the whole scene, switched off parts included (pooled
+    /// copies, hidden screens): the tick lists for every component, the destroy queue for every object, and
+    /// the walks and copies of a switch or a teardown for the largest branch. Switching things on and off
+    /// and destroying them in play then never grows a list.
     /// </summary>
-    public void ReserveTickers()
+    public void ReserveForScene()
     {
-        int frame = 0, physics = 0, late = 0;
+        var room = new SceneRoom();
         var roots = _runtime.Scene.RootList;
-        for (int i = 0; i < roots.Count; i++) CountTickers(roots[i], ref frame, ref physics, ref late);
-        _frameTickers.EnsureCapacity(frame);
-        _physicsTickers.EnsureCapacity(physics);
-        _lateTickers.EnsureCapacity(late);
+        for (int i = 0; i < roots.Count; i++) Count(roots[i], ref room);
+        _frameTickers.EnsureCapacity(room.Frame);
+        _physicsTickers.EnsureCapacity(room.Physics);
+        _lateTickers.EnsureCapacity(room.Late);
+        _destroyQueue.EnsureCapacity(room.Objects);
+        _walk.EnsureCapacity(room.Branch);
+        // A step nested in another rents a second copy: room for two of each.
+        while (_objectLists.Count < 2) _objectLists.Push(new List<SceneObject>());
+        while (_componentLists.Count < 2) _componentLists.Push(new List<Component>());
+        foreach (var list in _objectLists) list.EnsureCapacity(room.Branch);
+        foreach (var list in _componentLists) list.EnsureCapacity(Math.Max(room.Branch, room.ObjectComponents));
     }
 
-    private static void CountTickers(SceneObject o, ref int frame, ref int physics, ref int late)
+    private struct SceneRoom
     {
-        if (o.IsDestroyed) return;
+        public int Frame, Physics, Late, Objects, Branch, ObjectComponents;
+    }
+
+    /// <summary>Counts the tickers and objects of a branch into <paramref name="room"/>; returns the branch's objects.</summary>
+    private static int Count(SceneObject o, ref SceneRoom room)
+    {
+        if (o.IsDestroyed) return 0;
+        room.Objects++;
         var comps = o.ComponentList;
+        room.ObjectComponents = Math.Max(room.ObjectComponents, comps.Count);
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            if (c.TickOverrides.Update) frame++;
-            if (c.TickOverrides.PhysicsUpdate) physics++;
-            if (c.TickOverrides.LateUpdate) late++;
+            if (c.TickOverrides.Update) room.Frame++;
+            if (c.TickOverrides.PhysicsUpdate) room.Physics++;
+            if (c.TickOverrides.LateUpdate) room.Late++;
         }
+        int branch = 1;
         var children = o.ChildList;
-        for (int i = 0; i < children.Count; i++) CountTickers(children[i], ref frame, ref physics, ref late);
+        for (int i = 0; i < children.Count; i++) branch += Count(children[i], ref room);
+        room.Branch = Math.Max(room.Branch, branch);
+        return branch;
     }
 
     public void QueueDestroy(SceneObject o)

@@ -85,7 +85,7 @@ public sealed class SceneLoader
         for (int i = firstNew; i < roots.Count; i++) created.Add(roots[i]);
         // One creation pass over the whole scene before any enable, so creation precedes every start.
         lifecycle.Activate(created);
-        lifecycle.ReserveTickers();
+        lifecycle.ReserveForScene();
         systems = _runtime.Systems.Ordered; // the build may have brought systems of its own
         for (int i = 0; i < systems.Length; i++) systems[i].SceneLoaded();
         LoadCount++;

@@ -7,7 +7,8 @@ namespace Hornstorm.Platform.Core;
 /// <summary>Delayed calls by operation name and resumable routines.</summary>
 internal sealed class Scheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+    // Its comparer given here, so that the runtime makes it with the scheduler, not at the first call in play.
+    private static readonly ConcurrentDictionary<(Type, string), Operation?> Operations = new(EqualityComparer<(Type, string)>.Default);
 
     private readonly GameRuntime _runtime;
     // Room for a busy scene's pending calls and routines from the start, so a burst in play does not grow them.
@@ -22,26 +23,40 @@ internal sealed class Scheduler
 
     public void Invoke(Component owner, string operation, float delay)
     {
-        var method = Operations.GetOrAdd((owner.GetType(), operation), static key => Resolve(key.Item1, key.Item2));
-        if (method is null)
+        var resolved = Operations.GetOrAdd((owner.GetType(), operation), static key => Resolve(key.Item1, key.Item2));
+        if (resolved is null)
         {
             _runtime.Log.Error($"Delayed call: {owner.GetType().Name} has no operation \"{operation}\"", owner);
             return;
         }
         if (Gone(owner)) return;
         var due = _runtime.Time.Time + Math.Max(0f, float.IsFinite(delay) ? delay : 0f);
-        _calls.Add(new DelayedCall(owner, method, due, _sequence++));
+        _calls.Add(new DelayedCall(owner, resolved, due, _sequence++));
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static Operation? Resolve(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 Type.EmptyTypes);
-            if (m is not null) return m;
+            if (m is not null) return new Operation(name, Bind(m));
         }
         return null;
+    }
+
+    // A delegate straight to the method, so that a due call is a plain call: no reflection, nothing allocated.
+    private static Action<Component> Bind(MethodInfo method)
+    {
+        if (method.ReturnType != typeof(void)) return owner => method.Invoke(owner, null);
+        var bind = typeof(Scheduler).GetMethod(nameof(BindTo), BindingFlags.NonPublic | BindingFlags.Static)!;
+        return (Action<Component>)bind.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+    }
+
+    private static Action<Component> BindTo<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
     }
 
     /// <summary>Runs the calls that are due, in order of due time. Never while time is stopped.</summary>
@@ -62,8 +77,9 @@ internal sealed class Scheduler
             var call = _calls[best];
             _calls.RemoveAt(best);
             if (Gone(call.Owner)) continue;
-            try { call.Method.Invoke(call.Owner, null); }
-            catch (TargetInvocationException ex) { _runtime.ReportException(call.Owner, call.Method.Name, ex.InnerException ?? ex); }
+            try { call.Operation.Run(call.Owner); }
+            catch (TargetInvocationException ex) { _runtime.ReportException(call.Owner, call.Operation.Name, ex.InnerException ?? ex); }
+            catch (Exception ex) { _runtime.ReportException(call.Owner, call.Operation.Name, ex); }
         }
     }
 
@@ -160,5 +176,8 @@ internal sealed class Scheduler
     /// <summary>Destroyed, or on an object destroyed this frame (torn down only at the frame's end).</summary>
     private static bool Gone(Component c) => c.IsDestroyed || c.Object.IsDestroyed;
 
-    private readonly record struct DelayedCall(Component Owner, MethodInfo Method, double Due, long Sequence);
+    private readonly record struct DelayedCall(Component Owner, Operation Operation, double Due, long Sequence);
+
+    /// <summary>An operation of a component type that a delayed call runs by name.</summary>
+    private sealed record Operation(string Name, Action<Component> Run);
 }

@@ -28,7 +28,8 @@ internal sealed class NavPathFinder
     private readonly NodeHeap _open = new();
     private readonly List<MaskTables> _tableCache = new();
     private MaskTables? _tables;
-    private readonly List<Vector2> _raw = new();
+    // Jump points of a route before smoothing: room for a long one, so that planning in play allocates nothing.
+    private readonly List<Vector2> _raw = new(64);
 
     /// <summary>Plans from one point to another over the cells of the given areas; false when the start has no walkable ground at all.</summary>
     public bool FindPath(NavSurface surface, Vector3 from, Vector3 to, int areaMask, NavPath result)

@@ -19,13 +19,15 @@ internal sealed class ContactTracker
     public const float TouchTolerance = 0.02f;
 
     private readonly List<Arbiter> _waiting = new();
-    private readonly List<Touch> _ready = new();
+    // Room for the touches of a busy step (a drum going off among crates), so that play allocates nothing.
+    private readonly List<Touch> _ready = new(64);
     private readonly Dictionary<ulong, Collider> _owners;
 
     /// <summary>A touch found in this step: <see cref="Normal"/> points from <see cref="B"/> toward <see cref="A"/>, the lower id.</summary>
     private readonly record struct Touch(Collider A, Collider B, ulong ShapeA, ulong ShapeB, Vector3 Point, Vector3 Normal);
 
-    private static readonly Comparison<Touch> ByIds = static (x, y) =>
+    // Made with the tracker, not on the first sort in play.
+    private readonly Comparison<Touch> _byIds = static (x, y) =>
     {
         int c = x.A.Id.CompareTo(y.A.Id);
         if (c == 0) c = x.B.Id.CompareTo(y.B.Id);
@@ -91,7 +93,7 @@ internal sealed class ContactTracker
             // The simulation's normal runs from body 1 into body 2; ours points toward the receiving side.
             _ready.Add(c1.Id < c2.Id ? new Touch(c1, c2, s1, s2, point, -normal) : new Touch(c2, c1, s2, s1, point, normal));
         }
-        if (_ready.Count > 1) _ready.Sort(ByIds);
+        if (_ready.Count > 1) _ready.Sort(_byIds);
     }
 
     public void Dispatch()

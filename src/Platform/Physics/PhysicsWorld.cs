@@ -22,20 +22,28 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly List<BodyProxy> _bodyProxies = new();
     private readonly List<BodyProxy> _holders = new();
     private readonly List<JBody> _newHolders = new();
-    private readonly List<RigidBody> _pushed = new();
+    // Room for the bodies a burst of knocks brings in, pushes and queues in one step.
+    private readonly List<JBody> _newBodies = new(BurstRoom);
+    private readonly List<RigidBody> _pushed = new(BurstRoom);
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _queuedColliders = new();
-    private readonly List<RigidBody> _queuedBodies = new();
+    private readonly List<RigidBody> _queuedBodies = new(BurstRoom);
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<RigidBodyShape> _scratchShapes = new();
     private readonly Dictionary<ulong, Collider> _owners = new();
     private readonly TriggerTracker _triggerTracker = new();
     private readonly ContactTracker _contactTracker;
     private readonly HolderContactWarmUp _warmUp;
+    private readonly ConnectionReserve _connections;
+    private readonly IslandPoolReserve _islands;
+    private readonly BroadphaseReserve _broadphase;
+    private readonly BrokenContactReserve _breaks;
     private bool _levelJustBuilt;
     private int _nextColliderId = 1;
     private int _awakeBodies;
     private bool _workersAwake;
+
+    private const int BurstRoom = 64;
 
     /// <summary>Awake dynamic bodies from which a step uses the library's worker threads, unless changed.</summary>
     internal const int DefaultThreadedStepBodies = 128;
@@ -53,6 +61,15 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         ContactTableReserve.Fill(_world);
         _contactTracker = new ContactTracker(_owners);
         _warmUp = new HolderContactWarmUp(_world, _contactTracker.OnEnd);
+        _connections = new ConnectionReserve(_world);
+        _islands = new IslandPoolReserve(_world);
+        _broadphase = new BroadphaseReserve(_world);
+        _breaks = new BrokenContactReserve(_world);
+        // A body leaving the world searches lists of proxies, colliders and the library's shapes, whose default
+        // comparers the runtime makes on first use: now, rather than when the first knocked object goes.
+        _ = EqualityComparer<BodyProxy>.Default;
+        _ = EqualityComparer<Collider>.Default;
+        _ = EqualityComparer<RigidBodyShape>.Default;
         _rayPre = RayPre;
         _rayPost = RayPost;
         _sweepPre = SweepPre;
@@ -123,9 +140,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         bool threaded = !Repeatable && _awakeBodies >= ThreadedStepBodies;
         if (_workersAwake && !threaded) JitterWorkers.Instance.PauseWorkers();
         _workersAwake = threaded;
-        if (_levelJustBuilt) WarmUpNewHolders();
+        if (_levelJustBuilt) ReserveRoomForPlay();
         _world.Step(step, multiThread: threaded);
+        _broadphase.Close();
+        _breaks.AfterStep();
         _newHolders.Clear();
+        _newBodies.Clear();
         _awakeBodies = WriteBack();
         // Static holders under bodies that just moved (a trigger carried by a body) follow before the overlap test.
         SyncFromTransforms(_holders);
@@ -135,19 +155,33 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _triggerTracker.Dispatch();
     }
 
-    public override void SceneLoaded() => _levelJustBuilt = true;
+    public override void SceneLoaded()
+    {
+        _levelJustBuilt = true;
+        // Islands for the level's bodies, which are made from its queued colliders and bodies next.
+        _islands.Ensure(_world.RigidBodies.Count, _queuedColliders.Count + _queuedBodies.Count);
+    }
 
-    // The holders a level has built since the last step get their room for contacts in the coming one.
-    private void WarmUpNewHolders()
+    // A freshly built level gets room in the library's bookkeeping for what play adds to it: the broad phase's
+    // nodes and moved boxes, and contacts for the bodies built since the last step (both in the coming step).
+    private void ReserveRoomForPlay()
     {
         _levelJustBuilt = false;
+        _broadphase.Open();
+        _breaks.Open();
         for (int i = _newHolders.Count - 1; i >= 0; i--)
         {
             var b = _newHolders[i];
             if (!b.IsValid || b.MotionType != MotionType.Static || b.Tag is not BodyProxy { IsTrigger: false, Body: null })
                 _newHolders.RemoveAt(i);
         }
-        _warmUp.Open(_newHolders);
+        for (int i = _newBodies.Count - 1; i >= 0; i--)
+        {
+            var b = _newBodies[i];
+            if (!b.IsValid || b.MotionType == MotionType.Static || b.Tag is not BodyProxy { IsTrigger: false, Body: not null })
+                _newBodies.RemoveAt(i);
+        }
+        _warmUp.Open(_newHolders, _newBodies);
     }
 
     public override void SceneUnloading()
@@ -198,6 +232,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             }
         }
         _queuedColliders.Clear();
+        _connections.Release();
         for (int i = 0; i < _bodyProxies.Count; i++)
         {
             var p = _bodyProxies[i];
@@ -218,6 +253,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             var proxy = HolderToTakeOver(b) ?? CreateProxy(b.Object, b, MotionType.Dynamic);
             proxy.TakeOver(b);
             b.Proxy = proxy;
+            _newBodies.Add(proxy.Jitter);
             proxy.ApplySettings();
             proxy.Jitter.Velocity = b.InitialVelocity.ToJ();
             proxy.Jitter.AngularVelocity = b.InitialAngularVelocity.ToJ();
@@ -330,6 +366,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private BodyProxy CreateProxy(SceneObject source, RigidBody? body, MotionType type)
     {
         var jitter = _world.CreateRigidBody();
+        _connections.Fill(jitter);
         jitter.MotionType = type;
         var t = source.Transform;
         jitter.Position = t.Position.ToJ();

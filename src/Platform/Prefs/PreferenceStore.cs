@@ -25,7 +25,11 @@ public sealed class PreferenceStore : IDisposable
 
     public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>New keys a run can take without allocating (an achievement unlocked, a record first set in play).</summary>
+    internal const int NewKeysAhead = 32;
+
     private readonly Dictionary<string, PrefEntry> _entries = new(StringComparer.Ordinal);
+    private readonly Stack<PrefEntry> _spareEntries = new(NewKeysAhead);
     private readonly object _gate = new();
     private readonly Log _log;
     private readonly int _flushIntervalMs;
@@ -35,7 +39,7 @@ public sealed class PreferenceStore : IDisposable
     // Guarded by _gate. Writes since the last frame boundary wait in _pending. Every publish bumps _changes;
     // the saver records which change it last copied and which one its last finished attempt covered, and
     // counts attempts, so Flush knows when to return.
-    private readonly List<PrefEntry> _pending = new();
+    private readonly List<PrefEntry> _pending = new(NewKeysAhead);
     private bool _framed;
     private long _changes;
     private long _copied;
@@ -65,10 +69,12 @@ public sealed class PreferenceStore : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(interval, TimeSpan.Zero, nameof(flushInterval));
         _flushIntervalMs = (int)Math.Min(interval.TotalMilliseconds, int.MaxValue);
         FilePath = Path.GetFullPath(ResolvePath(path));
-        if (!durable) return;
+        if (durable) _file = new PrefsFile(FilePath);
+        bool saving = _file is not null && Open(_file); // else memory only: the file on disk must not be replaced
+        _entries.EnsureCapacity(_entries.Count + NewKeysAhead);
+        for (int i = 0; i < NewKeysAhead; i++) _spareEntries.Push(new PrefEntry());
+        if (!saving) return;
 
-        _file = new PrefsFile(FilePath);
-        if (!Open(_file)) return; // memory only: the file on disk must not be replaced
         _saver = new Thread(SaverLoop) { IsBackground = true, Name = "Preference saver" };
         _saver.Start();
     }
@@ -207,7 +213,8 @@ public sealed class PreferenceStore : IDisposable
             }
             else
             {
-                entry = new PrefEntry { Live = value };
+                entry = _spareEntries.Count > 0 ? _spareEntries.Pop() : new PrefEntry();
+                entry.Live = value;
                 _entries.Add(key, entry);
             }
 
