@@ -137,6 +137,65 @@ public sealed class PlayContactAllocationTests
         return bytes;
     }
 
+    // A rampage in miniature, every frame counted whole (our layer and the library): a wide pusher shoves into
+    // rows of crates that wait as static holders, each switched to a body as it is hit, so that they pile up
+    // against the pusher, the ground and each other in one island; some are thrown up together, their contacts
+    // breaking at once; some leave the world, and code moves another about. All of it fits the room the level
+    // was given.
+    [Fact]
+    public void KnockingARowOfCratesAbout_FramesAllocateNothing() => Assert.Equal(0, SecondRun(KnockCratesAbout));
+
+    private static long KnockCratesAbout()
+    {
+        var s = new PhysicsScene();
+        s.World.Repeatable = true;
+        const int crates = 12, Rows = 4;
+        s.Runtime.Loader.Scenes.Register(0, "street", rt =>
+        {
+            rt.CreateObject("ground").AddComponent<GroundCollider>();
+            var pusher = rt.CreateObject("pusher");
+            pusher.Transform.Position = new Vector3(-1.6f, 0.5f, 1.575f);
+            pusher.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 4.4f);
+            pusher.AddComponent<RigidBody>().FreezeRotation = true;
+            for (int i = 0; i < crates; i++)
+            {
+                var crate = rt.CreateObject($"crate{i}");
+                crate.Transform.Position = new Vector3(i / Rows * 1.05f, 0.5f, i % Rows * 1.05f);
+                crate.AddComponent<BoxCollider>();
+                crate.AddComponent<RigidBody>().Enabled = false;
+                crate.AddComponent<KnockedLooseByATouch>();
+            }
+        });
+        s.Runtime.Loader.LoadSceneNow(0);
+        s.Steps(5);
+        var pusher = s.Runtime.Query.FindByName("pusher")!.GetComponent<RigidBody>()!;
+        var bodies = new RigidBody[crates];
+        for (int i = 0; i < crates; i++) bodies[i] = s.Runtime.Query.FindByName($"crate{i}")!.GetComponent<RigidBody>()!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            pusher.Velocity = new Vector3(3f, pusher.Velocity.Y, 0f);
+            if (frame == 150)
+                for (int i = 0; i < crates; i += 2) if (bodies[i].Enabled) bodies[i].Velocity = new Vector3(0f, 6f, 0f);
+            if (frame == 200)
+                for (int i = 1; i < crates; i += 4) bodies[i].Object.SetActive(false);
+            if (frame > 200) bodies[crates - 1].Transform.Position += new Vector3(0f, 0f, 0.05f);
+            s.Runtime.Step(1f / 60f);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(bodies, b => Assert.True(b.Enabled));
+        Assert.True(pusher.Transform.Position.X > 2f, $"the pusher stopped at {pusher.Transform.Position.X}");
+        return bytes;
+    }
+
+    /// <summary>Switches its object's body on at the first touch of a moving body, as a level's knockables are.</summary>
+    private sealed class KnockedLooseByATouch : Component, IContactHandler
+    {
+        public void OnContactBegin(in Contact contact) => GetComponent<RigidBody>()!.Enabled = true;
+    }
+
     // The bytes of a second run of the same case: the first runs every code path once (a method's first call
     // can load types, which allocates), so only what the case itself makes is counted.
     private static long SecondRun(Func<long> run)
