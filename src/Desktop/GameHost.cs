@@ -139,8 +139,10 @@ internal sealed class GameHost
             _log.Warning("--screenshot needs a window; it is ignored with --headless.");
         setup.LoadStartScene(runtime);
         attachInput();
+        var allocations = new PlayAllocationMeter();
         while (!runtime.QuitRequested && !TimeIsUp(runtime) && !_signals!.Requested && NextFrame(HeadlessFrame, out float step))
-            runtime.Step(step);
+            allocations.Step(runtime, step);
+        _log.Message(allocations.Summary());
         return 0;
     }
 
@@ -154,7 +156,8 @@ internal sealed class GameHost
         using var renderer = new SceneRenderer();
         runtime.Renderer = renderer;
         using var devices = DesktopDevices.Attach(runtime, renderer, _log);
-        var stats = new StatsOverlay(renderer);
+        var allocations = new PlayAllocationMeter();
+        var stats = new StatsOverlay(renderer, allocations);
         renderer.AddOverlay(stats);
         runtime.AddSystem(new LoadingDisplay(loading));
         var photos = new PhotoKey(renderer, devices.Painter, PhotoFolder.Resolve(), _log);
@@ -177,7 +180,7 @@ internal sealed class GameHost
                 screenshotFrame = runtime.Time.FrameCount;
             }
             if (!NextFrame(window.FrameTime, out float step)) break;
-            runtime.Step(step);
+            allocations.Step(runtime, step);
             photos.Poll(runtime);
             if (renderer.ScreenshotDone)
             {
@@ -197,6 +200,7 @@ internal sealed class GameHost
         }
         long frames = runtime.Time.FrameCount - firstFrame;
         _log.Message($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.0} s ({frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-3):0} per second).");
+        _log.Message(allocations.Summary());
         return 0;
     }
 

@@ -219,7 +219,8 @@ internal sealed class Lifecycle
     /// <summary>
     /// Makes the lists of the lifecycle big enough for the whole scene, switched off parts included (pooled
     /// copies, hidden screens): the tick lists for every component, the destroy queue for every object, and
-    /// the walks and copies of a switch or a teardown for the largest branch. Switching things on and off
+    /// the walks and copies of a switch or a teardown for the largest branch, the starts for every component.
+    /// Switching things on and off
     /// and destroying them in play then never grows a list.
     /// </summary>
     public void ReserveForScene()
@@ -231,6 +232,9 @@ internal sealed class Lifecycle
         _physicsTickers.EnsureCapacity(room.Physics);
         _lateTickers.EnsureCapacity(room.Late);
         _destroyQueue.EnsureCapacity(room.Objects);
+        // A component switched on for the first time waits for its start (a knocked object's body).
+        _pendingStart.EnsureCapacity(room.Components);
+        _pendingStartSet.EnsureCapacity(room.Components);
         _walk.EnsureCapacity(room.Branch);
         // A step nested in another rents a second copy: room for two of each.
         while (_objectLists.Count < 2) _objectLists.Push(new List<SceneObject>());
@@ -241,7 +245,7 @@ internal sealed class Lifecycle
 
     private struct SceneRoom
     {
-        public int Frame, Physics, Late, Objects, Branch, ObjectComponents;
+        public int Frame, Physics, Late, Objects, Components, Branch, ObjectComponents;
     }
 
     /// <summary>Counts the tickers and objects of a branch into <paramref name="room"/>; returns the branch's objects.</summary>
@@ -251,6 +255,7 @@ internal sealed class Lifecycle
         room.Objects++;
         var comps = o.ComponentList;
         room.ObjectComponents = Math.Max(room.ObjectComponents, comps.Count);
+        room.Components += comps.Count;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

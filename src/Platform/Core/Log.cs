@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Hornstorm.Platform.Core;
 
 public enum LogLevel { Message, Warning, Error }
@@ -38,11 +41,14 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel MinimumLevel { get; init; } = LogLevel.Message;
 
+    // The log writes to its sinks one entry at a time.
+    private readonly StringBuilder _line = new(256);
+
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinimumLevel) return;
         var writer = entry.Level == LogLevel.Message ? Console.Out : Console.Error;
-        writer.WriteLine(LogFormat.Line(entry));
+        writer.Write(LogFormat.Append(_line.Clear(), entry));
     }
 }
 
@@ -154,7 +160,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
-    public void Write(in LogEntry entry) => _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LogFormat.Line(entry)}");
+    // The log writes to its sinks one entry at a time.
+    private readonly StringBuilder _line = new(256);
+
+    public void Write(in LogEntry entry)
+    {
+        Span<char> time = stackalloc char[16];
+        DateTime.Now.TryFormat(time, out int written, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        _line.Clear().Append(time[..written]).Append(' ');
+        _writer.Write(LogFormat.Append(_line, entry));
+    }
 
     public void Dispose()
     {
@@ -165,9 +180,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
 internal static class LogFormat
 {
-    public static string Line(in LogEntry e)
+    /// <summary>Appends the entry's line (with its line break) to a builder the sink keeps, so that logging allocates nothing.</summary>
+    public static StringBuilder Append(StringBuilder line, in LogEntry e)
     {
-        var level = e.Level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
-        return e.Context is null ? level + e.Text : $"{level}{e.Text} ({e.Context})";
+        line.Append(e.Level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" }).Append(e.Text);
+        if (e.Context is not null) line.Append(" (").Append(e.Context).Append(')');
+        return line.AppendLine();
     }
 }

@@ -15,8 +15,8 @@ namespace Hornstorm.Platform.Physics;
 /// </summary>
 internal sealed class ConnectionReserve(World world)
 {
-    /// <summary>Links a body has room for: a knocked object rarely touches more moving bodies at once.</summary>
-    public const int Connections = 4;
+    /// <summary>Links a body has room for: a knocked object in a pile rarely touches more moving bodies at once.</summary>
+    public const int Connections = 8;
 
     private readonly JBody[] _partners = new JBody[Connections];
     private readonly Constraint[] _links = new Constraint[Connections];

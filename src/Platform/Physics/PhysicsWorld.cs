@@ -202,7 +202,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     internal void QueueBody(RigidBody b)
     {
-        if (!_queuedBodies.Contains(b)) _queuedBodies.Add(b);
+        if (b.Queued) return;
+        b.Queued = true;
+        _queuedBodies.Add(b);
     }
 
     /// <summary>Notes a body with a force or torque for the coming step, so that the step visits only those.</summary>
@@ -217,7 +219,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         SyncFromTransforms(_proxies);
         if (_queuedBodies.Count == 0 && _queuedColliders.Count == 0) return;
-        for (int i = 0; i < _queuedBodies.Count; i++) UpdateBody(_queuedBodies[i]);
+        for (int i = 0; i < _queuedBodies.Count; i++)
+        {
+            _queuedBodies[i].Queued = false;
+            UpdateBody(_queuedBodies[i]);
+        }
         _queuedBodies.Clear();
         for (int i = 0; i < _queuedColliders.Count; i++)
         {

@@ -165,6 +165,9 @@ public sealed class RigidBody : Component
     /// <summary>On the world's list of bodies with a force or torque for the coming step.</summary>
     internal bool PushQueued { get; set; }
 
+    /// <summary>On the world's list of bodies to bring up to date (switched on or off since).</summary>
+    internal bool Queued { get; set; }
+
     internal bool HasPendingPush => PendingForce != Vector3.Zero || PendingTorque != Vector3.Zero;
 
     /// <summary>The velocities to start from when the body enters the world.</summary>
