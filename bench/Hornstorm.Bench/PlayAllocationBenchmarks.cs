@@ -9,8 +9,9 @@ namespace Hornstorm.Bench;
 
 /// <summary>
 /// Thirty seconds of the City played by the autopilot, headless, from a freshly loaded level: every hit, debris
-/// burst, coin label and fleeing crowd of a real run. Reported per frame (1,800 frames an operation), so the
-/// Allocated column is what play itself allocates each frame; the scene load is outside the measure.
+/// burst, coin label and fleeing crowd of a real run. One operation is the whole 30 s (1,800 frames), so the
+/// Allocated column is every byte play allocates in a run, on any thread ("-" is none); the scene load and the
+/// level's first two seconds are outside the measure.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3, invocationCount: 1)]
@@ -30,8 +31,8 @@ public class PlayAllocationBenchmarks
         for (int i = 0; i < 120; i++) _runtime.Step(1f / 60f);
     }
 
-    [Benchmark(OperationsPerInvoke = Frames)]
-    public void CityWithAutopilot()
+    [Benchmark]
+    public void CityWithAutopilotFor30s()
     {
         for (int i = 0; i < Frames; i++) _runtime.Step(1f / 60f);
     }

@@ -126,6 +126,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             // A new scene: take every part as still at first; those that move drop out on their own.
             _runtime = runtime;
             _loadsSeen = loads;
+            ReserveForScene();
             Rebuild(everything: true);
         }
         if (_list.Camera is not null)
@@ -296,6 +297,19 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// Refills the kept buffers from the parts of this frame: all of them, or those that were kept or
     /// did not move since the frame before.
     /// </summary>
+    // The list's batches have room for every part of the scene: so have the notes kept of each part, and the
+    // kept parts (a rebuild in play may keep more of a mesh than the first: a capsule kept simple while far).
+    private void ReserveForScene()
+    {
+        foreach (var mesh in Meshes)
+        {
+            int capacity = _list.Batch(mesh).Capacity;
+            _kept.Reserve(mesh, capacity);
+            if (_previous[(int)mesh].Length < capacity) Array.Resize(ref _previous[(int)mesh], capacity);
+            if (_moved[(int)mesh].Length < capacity) Array.Resize(ref _moved[(int)mesh], capacity);
+        }
+    }
+
     private void Rebuild(bool everything)
     {
         _kept.BeginRebuild();

@@ -63,6 +63,12 @@ internal sealed unsafe class StaticShapes : IDisposable
     /// <summary>Triangles listed for drawing since <see cref="BeginFrame"/>.</summary>
     public int TriangleCount { get; private set; }
 
+    /// <summary>Makes room for <paramref name="count"/> kept parts of a mesh (a scene's every part, switched off ones included).</summary>
+    public void Reserve(ShapeMesh mesh, int count)
+    {
+        if (_entries[(int)mesh].Length < count) Array.Resize(ref _entries[(int)mesh], count);
+    }
+
     /// <summary>Forgets every kept part; <see cref="Keep"/> then adds the new ones and <see cref="EndRebuild"/> uploads them.</summary>
     public void BeginRebuild()
     {

@@ -21,6 +21,8 @@ public sealed class RenderList
     private Camera? _mainCamera;
     private Camera? _anyCamera;
     private SceneLighting? _lighting;
+    private GameRuntime? _reservedFor;
+    private int _reservedAtLoad = -1;
 
     public RenderList()
     {
@@ -67,6 +69,7 @@ public sealed class RenderList
     /// <summary>Gathers the active scene for a viewport of the given width/height ratio.</summary>
     public void Build(GameRuntime runtime, float aspect)
     {
+        if (runtime != _reservedFor || runtime.Loader.LoadCount != _reservedAtLoad) Reserve(runtime);
         foreach (var b in _batches) b.Clear();
         Shadows.Clear();
         Water.Clear();
@@ -88,6 +91,58 @@ public sealed class RenderList
             View = new CameraView(t.Position, t.Rotation, Camera.FieldOfView, Camera.NearClip, Camera.FarClip, aspect);
         }
     }
+
+    /// <summary>
+    /// Gives every batch room for all the parts of a newly loaded scene, switched off ones included (pooled
+    /// debris, the next stage of a level), so that what comes into view in play never grows a batch.
+    /// </summary>
+    private void Reserve(GameRuntime runtime)
+    {
+        _reservedFor = runtime;
+        _reservedAtLoad = runtime.Loader.LoadCount;
+        Span<int> counts = stackalloc int[_batches.Length];
+        int water = 0, shadows = 0;
+        var roots = runtime.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Count(roots[i], counts, ref water, ref shadows);
+        for (int i = 0; i < _batches.Length; i++) _batches[i].EnsureCapacity(counts[i]);
+        Water.EnsureCapacity(water);
+        Shadows.EnsureCapacity(shadows);
+        _casters.EnsureCapacity(shadows);
+    }
+
+    private static void Count(SceneObject o, Span<int> counts, ref int water, ref int shadows)
+    {
+        if (o.IsDestroyed) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Shape { Kind: ShapeKind.Water }: water++; break;
+                case Shape { Kind: ShapeKind.Capsule or ShapeKind.Cylinder }:
+                    // A cylinder and two domes, or a sphere when it is short; a cylinder may be a capsule kept
+                    // simple while it is far off.
+                    counts[(int)ShapeMesh.Cylinder]++;
+                    counts[(int)ShapeMesh.Dome] += 2;
+                    counts[(int)ShapeMesh.Sphere]++;
+                    break;
+                case Shape shape: counts[(int)MeshOf(shape.Kind)]++; break;
+                case BlobShadow: shadows++; break;
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Count(children[i], counts, ref water, ref shadows);
+    }
+
+    /// <summary>The unit mesh of a kind drawn as one piece.</summary>
+    private static ShapeMesh MeshOf(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Sphere => ShapeMesh.Sphere,
+        ShapeKind.Cylinder => ShapeMesh.Cylinder,
+        ShapeKind.Cone => ShapeMesh.Cone,
+        ShapeKind.Plane => ShapeMesh.Plane,
+        _ => ShapeMesh.Cube,
+    };
 
     private void Visit(SceneObject o)
     {
@@ -120,11 +175,6 @@ public sealed class RenderList
         float glow = Math.Clamp(shape.Emissive, 0f, 1f);
         switch (shape.Kind)
         {
-            case ShapeKind.Cube: Add(ShapeMesh.Cube, world, shape.Color, glow); break;
-            case ShapeKind.Sphere: Add(ShapeMesh.Sphere, world, shape.Color, glow); break;
-            case ShapeKind.Cylinder: Add(ShapeMesh.Cylinder, world, shape.Color, glow); break;
-            case ShapeKind.Cone: Add(ShapeMesh.Cone, world, shape.Color, glow); break;
-            case ShapeKind.Plane: Add(ShapeMesh.Plane, world, shape.Color, glow); break;
             case ShapeKind.Capsule: AddCapsule(world, shape.Color, glow); break;
             case ShapeKind.Water:
                 ref var water = ref Water.Add();
@@ -132,6 +182,7 @@ public sealed class RenderList
                 water.Color = shape.Color;
                 water.Emissive = 0f;
                 break;
+            default: Add(MeshOf(shape.Kind), world, shape.Color, glow); break;
         }
     }
 

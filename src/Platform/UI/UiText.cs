@@ -12,7 +12,8 @@ public sealed class UiText : UiGraphic
 {
     private string _text = "";
     private float _fontSize = 24f;
-    private readonly List<(string Text, float Width)> _lines = new();
+    // Room for the one line of most labels from the start: a label first shown in play allocates nothing.
+    private readonly List<(string Text, float Width)> _lines = new(1);
     private (string Text, float FontPixels, float WidthPixels, bool Bold, bool Wrap) _laidOut;
 
     public UiText() => RaycastTarget = false;
@@ -86,6 +87,17 @@ public sealed class UiText : UiGraphic
         if (_laidOut == key && _lines.Count > 0) return;
         _laidOut = key;
         _lines.Clear();
+        // One line that fits (a counter, a timer, a balance): laid out as it is, so that a label changing in
+        // play allocates nothing.
+        if (!_text.Contains('\n'))
+        {
+            float whole = painter.MeasureText(_text, fontPixels, Bold).X;
+            if (!Wrap || whole <= width || !_text.Contains(' '))
+            {
+                _lines.Add((_text, whole));
+                return;
+            }
+        }
         foreach (var paragraph in _text.Split('\n'))
         {
             if (!Wrap) { AddLine(painter, paragraph, fontPixels); continue; }

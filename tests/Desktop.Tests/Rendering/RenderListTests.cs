@@ -25,6 +25,36 @@ public class RenderListTests
         return shape;
     }
 
+    // A scene's switched-off parts (pooled debris, the next stage of a level) come into view in play, and its
+    // capsules kept simple while far off get their round ends back: the list had room for all of it.
+    [Fact]
+    public void PartsSwitchedOnInPlay_FitTheRoomTheSceneWasGiven_BuildAllocatesNothing()
+    {
+        AddCamera("Main", RenderList.MainCameraTag);
+        var parts = new List<Shape>();
+        for (int i = 0; i < 300; i++)
+        {
+            var part = AddShape(i % 2 == 0 ? ShapeKind.Cube : ShapeKind.Cylinder, new Vector3(1f, 3f, 1f));
+            part.Object.SetActive(false);
+            parts.Add(part);
+        }
+        _list.Build(_runtime, 1f);
+        Assert.Equal(0, _list.InstanceCount);
+
+        foreach (var part in parts)
+        {
+            part.Object.SetActive(true);
+            if (part.Kind == ShapeKind.Cylinder) part.Kind = ShapeKind.Capsule;
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _list.Build(_runtime, 1f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(150, _list.Batch(ShapeMesh.Cube).Count);
+        Assert.Equal(300, _list.Batch(ShapeMesh.Dome).Count);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void Build_DrawingCamera_IsTheEnabledMainCameraAndFallsBackWhenItIsSwitchedOff()
     {

@@ -5,6 +5,7 @@ using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Platform.Tests.UI;
 
+[Collection(Physics.AllocationCountCollection.Name)]
 public sealed class WidgetTests
 {
     [Theory]
@@ -99,6 +100,49 @@ public sealed class WidgetTests
         Assert.Equal(new[] { "aaa bbb", "ccc" }, painter.Texts.Select(t => t.Text));
         Assert.Equal(new Vector2(75f - 70f, 620f), painter.Texts[0].Position);
         Assert.Equal(new Vector2(75f - 30f, 620f + 23f), painter.Texts[1].Position);
+    }
+
+    // A timer or a balance changes its label every second in play: laying a line that fits out again
+    // allocates nothing (a label of several words that fits stays one line, as when it wraps).
+    [Fact]
+    public void Text_OneLineChangingInPlay_LaidOutWithoutAllocating()
+    {
+        var rig = new UiRig();
+        var label = UiFactory.CreateText(rig.Root, "Timer", "1:00", 20f, ColorRgba.White, UiAnchors.Center, Vector2.Zero, new Vector2(300f, 40f));
+        var values = Enumerable.Range(0, 10).Select(s => $"0:{59 - s:00} left").ToArray();
+        var painter = new LastTextPainter();
+        rig.Ui.Draw(painter, 1280, 720);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var value in values)
+        {
+            painter.Lines = 0;
+            label.Text = value;
+            rig.Ui.Draw(painter, 1280, 720);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("0:50 left", painter.Last);
+        Assert.Equal(1, painter.Lines);
+        Assert.Equal(0, bytes);
+    }
+
+    /// <summary>Keeps only the last text drawn and counts the lines drawn, so that drawing allocates nothing.</summary>
+    private sealed class LastTextPainter : IUiPainter
+    {
+        public string Last { get; private set; } = "";
+        public int Lines { get; set; }
+
+        public void FillRoundedRect(ScreenRect rect, float cornerRadius, float rotation, ColorRgba color) { }
+        public void DrawRoundedRectOutline(ScreenRect rect, float cornerRadius, float thickness, float rotation, ColorRgba color) { }
+        public void FillCircleSector(Vector2 center, float radius, float startDegrees, float endDegrees, ColorRgba color) { }
+        public Vector2 MeasureText(string text, float fontSize, bool bold) => new(text.Length * fontSize * 0.5f, fontSize);
+
+        public void DrawText(string text, Vector2 position, float fontSize, bool bold, float rotation, ColorRgba color)
+        {
+            Lines++;
+            Last = text;
+        }
     }
 
     [Fact]
