@@ -40,23 +40,9 @@ internal sealed class Scheduler
         {
             var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 Type.EmptyTypes);
-            if (m is not null) return new Operation(name, Bind(m));
+            if (m is not null) return new Operation(name, m, m.ReturnType == typeof(void) ? m.MethodHandle.GetFunctionPointer() : 0);
         }
         return null;
-    }
-
-    // A delegate straight to the method, so that a due call is a plain call: no reflection, nothing allocated.
-    private static Action<Component> Bind(MethodInfo method)
-    {
-        if (method.ReturnType != typeof(void)) return owner => method.Invoke(owner, null);
-        var bind = typeof(Scheduler).GetMethod(nameof(BindTo), BindingFlags.NonPublic | BindingFlags.Static)!;
-        return (Action<Component>)bind.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
-    }
-
-    private static Action<Component> BindTo<T>(MethodInfo method) where T : Component
-    {
-        var call = method.CreateDelegate<Action<T>>();
-        return owner => call((T)owner);
     }
 
     /// <summary>Runs the calls that are due, in order of due time. Never while time is stopped.</summary>
@@ -178,6 +164,16 @@ internal sealed class Scheduler
 
     private readonly record struct DelayedCall(Component Owner, Operation Operation, double Due, long Sequence);
 
-    /// <summary>An operation of a component type that a delayed call runs by name.</summary>
-    private sealed record Operation(string Name, Action<Component> Run);
+    /// <summary>
+    /// An operation of a component type that a delayed call runs by name: straight through the method's code
+    /// when it returns nothing (no reflection, nothing allocated, nothing compiled for it), else by reflection.
+    /// </summary>
+    private sealed unsafe record Operation(string Name, MethodInfo Method, nint Code)
+    {
+        public void Run(Component owner)
+        {
+            if (Code != 0) ((delegate* managed<Component, void>)Code)(owner);
+            else Method.Invoke(owner, null);
+        }
+    }
 }

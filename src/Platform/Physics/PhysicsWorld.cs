@@ -372,7 +372,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private BodyProxy CreateProxy(SceneObject source, RigidBody? body, MotionType type)
     {
         var jitter = _world.CreateRigidBody();
-        _connections.Fill(jitter);
+        // Room for links only where they can come: a body, or the holder of an object with a body to take it over.
+        if (body is not null || source.GetComponent<RigidBody>() is not null) _connections.Fill(jitter);
         jitter.MotionType = type;
         var t = source.Transform;
         jitter.Position = t.Position.ToJ();
