@@ -9,14 +9,14 @@ namespace Hornstorm.Platform.Physics;
 /// Keeps the library's pool of islands from growing in play. Every body has an island; two islands merge
 /// when moving bodies first touch (a knocked object and the bull), and the spare one goes back to a pool,
 /// as does a leaving body's; a split or a new body takes one out again. The pool is a stack that grows
-/// whenever it holds more islands than ever before, and makes a new island whenever it is empty. Filled
-/// once with more islands than the world has bodies (temporary shapeless bodies made and removed before
-/// the level's first step), its room exceeds every island the world owns, pooled or in use, so neither a
-/// merge nor a leaving body can grow it, and no split finds it empty. It is filled as a level has been put
-/// together and before its bodies are made, so that they take islands from the pool too. The room doubles as the stack grows,
-/// which is why it is filled to one past a power of two. Each of those islands first holds a small pile of
-/// bodies (linked to shapeless fillers and unlinked again), so that its set of bodies has room for one: an
-/// island that takes in knocked objects one after another grows that set otherwise.
+/// whenever it holds more islands than ever before, and makes a new island whenever it is empty. It is
+/// filled once a level has been put together and before its bodies are made (temporary shapeless bodies
+/// made and removed), with more islands than the world will have bodies: its room then exceeds every island
+/// the world owns, pooled or in use, so neither a merge nor a leaving body can grow it, no split finds it
+/// empty, and the level's bodies take their islands from it. The room doubles as the stack grows, which is
+/// why it is filled to one past a power of two. Each of those islands first holds a small pile of bodies
+/// (linked to shapeless fillers and unlinked again), so that its set of bodies has room for one: an island
+/// that takes in knocked objects one after another grows that set otherwise.
 /// </summary>
 internal sealed class IslandPoolReserve(World world)
 {
