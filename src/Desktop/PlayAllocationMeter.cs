@@ -12,7 +12,6 @@ internal sealed class PlayAllocationMeter
     /// <summary>Frames after a scene load that are not counted (two seconds at 60 frames a second).</summary>
     public const int SettleFrames = 120;
 
-    private long _before;
     private long _discount;
     private int _loads = -1;
     private int _settling;
@@ -31,9 +30,9 @@ internal sealed class PlayAllocationMeter
     /// <summary>Runs one frame of <paramref name="runtime"/>, measured.</summary>
     public void Step(GameRuntime runtime, float seconds)
     {
-        _before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         runtime.Step(seconds);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _before - _discount;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before - _discount;
         _discount = 0;
         if (runtime.Loader.LoadCount != _loads)
         {

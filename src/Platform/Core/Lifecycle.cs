@@ -218,10 +218,9 @@ internal sealed class Lifecycle
 
     /// <summary>
     /// Makes the lists of the lifecycle big enough for the whole scene, switched off parts included (pooled
-    /// copies, hidden screens): the tick lists for every component, the destroy queue for every object, and
-    /// the walks and copies of a switch or a teardown for the largest branch, the starts for every component.
-    /// Switching things on and off
-    /// and destroying them in play then never grows a list.
+    /// copies, hidden screens): the tick lists and the waiting starts for every component, the destroy queue for
+    /// every object, and the walks and copies of a switch or a teardown for the largest branch. Switching things
+    /// on and off and destroying them in play then never grows a list.
     /// </summary>
     public void ReserveForScene()
     {
