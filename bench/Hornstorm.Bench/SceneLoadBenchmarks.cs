@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hornstorm.Content;
 using Hornstorm.Content.Audio;
 using Hornstorm.Content.Scenes;
 using Hornstorm.Game.Ads;
@@ -75,7 +76,7 @@ internal static class SceneLoadBenchmarks
     }
 
     /// <summary>
-    /// The child: sets the sounds up as the game's start-up does, then loads one scene as the first
+    /// The child: sets the sounds and the code up as the game's start-up does, then loads one scene as the first
     /// thing and prints how long that took; or, for "all", makes every clip (filling the cache when it is
     /// empty) and prints how long that took.
     /// </summary>
@@ -91,6 +92,7 @@ internal static class SceneLoadBenchmarks
             Console.WriteLine(FormattableString.Invariant($"all-ms {all.Elapsed.TotalMilliseconds:0.00}"));
             return 0;
         }
+        _ = GameSetup.PrepareCode(log);
         _ = SoundBank.WarmUpAsync();
         var runtime = new GameRuntime(SceneCatalog.Create(), seed: 5, log);
         var clock = Stopwatch.StartNew();

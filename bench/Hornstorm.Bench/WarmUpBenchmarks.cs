@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Hornstorm.Content;
 using Hornstorm.Content.Scenes;
 using Hornstorm.Game;
 using Hornstorm.Game.Autopilot;
@@ -78,6 +79,7 @@ internal static class WarmUpBenchmarks
     public static int Child(IReadOnlyList<string> args)
     {
         int seconds = int.Parse(args[0], CultureInfo.InvariantCulture);
+        _ = GameSetup.PrepareCode(new Log()); // as the game's start-up does
         Console.WriteLine($"runtime {Path.GetDirectoryName(typeof(object).Assembly.Location)}");
         for (int pass = 1; pass <= 2; pass++)
         {

@@ -104,6 +104,27 @@ public sealed class GameSetup
         return SoundBank.WarmUpAsync();
     }
 
+    /// <summary>
+    /// Starts getting ready, on a worker, code that a level's first frames would otherwise stall on: the
+    /// physics library compiled ahead and the table of key names built. Call it first thing, before the first
+    /// scene loads; code the game thread asks for while the worker is on it is waited for, not done twice.
+    /// The task ends with the number of methods prepared.
+    /// </summary>
+    public static Task<int> PrepareCode(Log log) => Task.Factory.StartNew(() =>
+    {
+        try
+        {
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(InputNames).TypeHandle);
+            return PhysicsWorld.PrecompileLibrary();
+        }
+        catch (Exception ex)
+        {
+            // Nothing is lost but the time: the code is compiled when first called, as without this.
+            log.Warning($"Getting the game's code ready ahead failed: {ex.Message}");
+            return 0;
+        }
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     /// <summary>Hands the open window to the settings page and puts back the stored size and fullscreen.</summary>
     public static void AttachWindow(GameRuntime runtime, IDisplayWindow window)
     {

@@ -34,6 +34,9 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 }
 AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Uncaught Exception: {e.ExceptionObject}");
 
+// Code that a level's first frames would stall compiling is got ready on a worker while the scene loads.
+_ = GameSetup.PrepareCode(log);
+
 // Sounds are read back from the cache after the first run, and made on a worker while the first scene
 // runs. A headless run keeps nothing on disk unless asked, so tests never touch the user's cache.
 string? soundCache = options.SoundCachePath ?? (options.Headless ? null : Path.Combine(UserDirectories.CacheDirectory, "sounds"));

@@ -76,6 +76,15 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _sweepPost = SweepPost;
     }
 
+    /// <summary>
+    /// Compiles the physics library ahead on the calling thread (a worker at start-up; 30-40 ms), returning how
+    /// many methods it prepared. Much of it is compiled on first use however the game is built: its contact
+    /// solver and broad phase ask to be optimized for the running machine, and much code over its vector
+    /// structs is left out of its precompiled image. Otherwise a fresh process compiles them on the game thread
+    /// in a level's first frames (the first bodies placed, the first step, the first contacts: 12-14 ms).
+    /// </summary>
+    public static int PrecompileLibrary() => CodePrecompiler.PrepareAll(typeof(World).Assembly);
+
     public Vector3 Gravity
     {
         get => _world.Gravity.ToNumerics();
