@@ -12,9 +12,10 @@ namespace Hornstorm.Bench;
 
 /// <summary>
 /// How much slower the first seconds of a run are while the JIT is still at work. A fresh process
-/// plays the City headless with the autopilot (the loop of <c>--headless --autopilot</c>) twice over
-/// with the same seed: the second pass replays the same game on code that has long been compiled, so
-/// second k of the first pass is compared with second k of the second. Run with
+/// gets the code ready as the game's start-up does, then plays the City headless with the autopilot (the
+/// loop of <c>--headless --autopilot</c>) twice over with the same seed: the second pass replays the same
+/// game on code that has long been compiled, so second k of the first pass is compared with second k of
+/// the second. Run with
 /// <c>dotnet run -c Release --project bench/Hornstorm.Bench -- warm-up [--seconds 60] [--runs 3] [--game DIR]</c>;
 /// extra <c>--env NAME=VALUE</c> pairs go to the child (to try runtime knobs).
 /// </summary>
