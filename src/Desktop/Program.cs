@@ -34,7 +34,7 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 }
 AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Uncaught Exception: {e.ExceptionObject}");
 
-// Code that a level's first frames would stall compiling is got ready on a worker while the scene loads.
+// While the first scene loads, a worker compiles ahead code that a level's first frames would stall on.
 _ = GameSetup.PrepareCode(log);
 
 // Sounds are read back from the cache after the first run, and made on a worker while the first scene
