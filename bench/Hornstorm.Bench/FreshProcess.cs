@@ -28,9 +28,22 @@ internal sealed class FreshProcess : IDisposable
         File.Copy(bench, Path.Combine(_folder, Path.GetFileName(bench)));
     }
 
-    /// <summary>The game's Release build next to this bench (what <c>dotnet run -c Release</c> starts).</summary>
-    public static string DefaultGameFolder =>
-        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Desktop/bin/Release/net10.0"));
+    /// <summary>
+    /// The game a Release build of this bench published beside it (what <c>dotnet run -c Release</c> starts):
+    /// the folder of the one platform it was published for.
+    /// </summary>
+    public static string DefaultGameFolder
+    {
+        get
+        {
+            string build = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Desktop/bin/Release/net10.0"));
+            var published = Directory.Exists(build)
+                ? Directory.GetDirectories(build).Select(d => Path.Combine(d, "publish")).Where(d => File.Exists(Path.Combine(d, "Hornstorm.runtimeconfig.json"))).ToList()
+                : [];
+            return published.Count == 1 ? published[0]
+                : throw new DirectoryNotFoundException($"Expected one published game under {build}, found {published.Count}: build the bench in Release, or pass --game DIR");
+        }
+    }
 
     /// <summary>Runs the child measure and returns the lines it printed; throws when it fails.</summary>
     public IReadOnlyList<string> Run(params string[] args)
