@@ -91,12 +91,12 @@ public static class SoundBank
         Music.Keys.Append(CrowdCheer).Append(JungleAmbience).ToFrozenSet(StringComparer.Ordinal);
 
     // A few workers for the short sounds: more make a first run's load no faster and slow a later run's down.
-    private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = 3 };
+    private const int ShortSoundWorkers = 3;
+    private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = ShortSoundWorkers };
+    private static readonly SemaphoreSlim ShortSoundTurns = new(ShortSoundWorkers);
 
     private static readonly FrozenDictionary<string, Lazy<AudioClip>> Cache =
-        Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(MadeOnWorker.Contains(n)
-            ? () => AudioClip.Coming(n, Task.Run(() => Make(n)))
-            : () => Make(n)), StringComparer.Ordinal);
+        Effects.Keys.Concat(Music.Keys).ToFrozenDictionary(n => n, n => new Lazy<AudioClip>(() => Hand(n, _disk)), StringComparer.Ordinal);
 
     // Null (the default, as in tests and headless runs) when every run synthesizes.
     private static volatile SoundCache? _disk;
@@ -142,10 +142,26 @@ public static class SoundBank
         var synthesizing = Task.Run(() => Parallel.ForEach(shortSounds[false], SideBySide, name => _ = Get(name)));
         foreach (string name in shortSounds[true]) _ = Get(name);
         synthesizing.Wait();
-        foreach (string name in MadeOnWorker) _ = Get(name).SampleCount;
+        foreach (string name in Names) _ = Get(name).SampleCount;
     });
 
-    private static AudioClip Make(string name) => _disk is { } disk ? disk.GetOrCreate(name, Generate) : Generate(name);
+    // A clip is handed out still coming, made on a worker, when it takes long to make, or when the disk is to
+    // hold it and does not yet (the very first run, or a new build): then no scene waits for a sound to be
+    // synthesized (a one-shot asked for before its clip is in is not heard). Without a disk (tests, headless
+    // runs) a short sound is made on the spot, so such a run hears every sound from its first frame.
+    internal static AudioClip Hand(string name, SoundCache? disk)
+    {
+        if (MadeOnWorker.Contains(name)) return AudioClip.Coming(name, Task.Run(() => Make(name, disk)));
+        if (disk is null || disk.Holds(name)) return Make(name, disk);
+        return AudioClip.Coming(name, Task.Run(async () =>
+        {
+            await ShortSoundTurns.WaitAsync().ConfigureAwait(false);
+            try { return Make(name, disk); }
+            finally { ShortSoundTurns.Release(); }
+        }));
+    }
+
+    private static AudioClip Make(string name, SoundCache? disk) => disk is not null ? disk.GetOrCreate(name, Generate) : Generate(name);
 
     /// <summary>Synthesizes a fresh copy of a clip, bypassing both caches.</summary>
     public static AudioClip Generate(string name)

@@ -1,5 +1,6 @@
 using Hornstorm.Content.Audio;
 using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Content.Tests.Audio;
 
@@ -60,6 +61,30 @@ public sealed class SoundBankTests
         Assert.All(SoundBank.Names, name => Assert.True(SoundBank.Get(name).IsReady, $"{name} is not ready after the warm-up"));
         Assert.Equal(music, SoundBank.MusicLoops.Select(SoundBank.Get));
         Assert.All(music, clip => Assert.Equal(SoundBank.MusicSampleRate, clip.SampleRate));
+    }
+
+    [Fact]
+    public void AClipTheDiskLacks_ComesFromAWorkerAndIsWritten_WhileAHeldOneOrOneWithoutADiskIsThereAtOnce()
+    {
+        string folder = Directory.CreateTempSubdirectory("hornstorm-sound-hand-").FullName;
+        try
+        {
+            var disk = new SoundCache(folder, "test", new Log());
+            var synthesized = SoundBank.Generate(SoundBank.Bite).Samples.ToArray();
+
+            var coming = SoundBank.Hand(SoundBank.Bite, disk);
+            Assert.True(coming.Samples.SequenceEqual(synthesized));
+            Assert.True(disk.Holds(SoundBank.Bite));
+
+            var held = SoundBank.Hand(SoundBank.Bite, disk);
+            Assert.True(held.IsReady);
+            Assert.True(held.Samples.SequenceEqual(synthesized));
+            Assert.True(SoundBank.Hand(SoundBank.Bite, null).IsReady);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
