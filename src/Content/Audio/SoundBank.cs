@@ -130,7 +130,8 @@ public static class SoundBank
     /// <summary>
     /// Makes every clip on a worker thread, so that the first scene to play one does not wait for
     /// it; the task ends when all of them are ready. Each clip is still made only once: a scene asking
-    /// for a short sound the worker is writing waits for it (a long loop never keeps a scene waiting).
+    /// for one not made yet gets it still coming when it is a long loop or the disk is to hold it, and
+    /// otherwise (no disk) waits for the worker to finish it.
     /// </summary>
     public static Task WarmUpAsync() => Task.Run(() =>
     {
