@@ -293,10 +293,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         return drawn;
     }
 
-    /// <summary>
-    /// Refills the kept buffers from the parts of this frame: all of them, or those that were kept or
-    /// did not move since the frame before.
-    /// </summary>
     // The list's batches have room for every part of the scene: so have the notes kept of each part, and the
     // kept parts (a rebuild in play may keep more of a mesh than the first: a capsule kept simple while far).
     private void ReserveForScene()
@@ -310,6 +306,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Refills the kept buffers from the parts of this frame: all of them, or those that were kept or
+    /// did not move since the frame before.
+    /// </summary>
     private void Rebuild(bool everything)
     {
         _kept.BeginRebuild();

@@ -30,10 +30,19 @@ internal sealed class ConnectionReserve(World world)
             for (int i = 0; i < Connections; i++) _partners[i] = world.CreateRigidBody();
             _holding = true;
         }
-        // The partner first: its island, the smaller or as small, is the one handed back, and the body keeps its own.
-        for (int i = 0; i < Connections; i++) _links[i] = world.CreateConstraint<BallSocket>(_partners[i], body);
-        for (int i = 0; i < Connections; i++) world.Remove(_links[i]);
-        Array.Clear(_links);
+        LinkAndUnlink(world, _partners, _links, body);
+    }
+
+    /// <summary>
+    /// Links <paramref name="body"/> to each of <paramref name="partners"/> and unlinks it again, through
+    /// <paramref name="links"/> (as long as the partners). The partner comes first in each link: its island,
+    /// the smaller or as small, is the one handed back to the pool, and the body keeps its own.
+    /// </summary>
+    internal static void LinkAndUnlink(World world, JBody[] partners, Constraint[] links, JBody body)
+    {
+        for (int i = 0; i < partners.Length; i++) links[i] = world.CreateConstraint<BallSocket>(partners[i], body);
+        for (int i = 0; i < partners.Length; i++) world.Remove(links[i]);
+        Array.Clear(links);
     }
 
     /// <summary>Takes the partners out of the world again.</summary>

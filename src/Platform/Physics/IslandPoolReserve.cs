@@ -40,19 +40,13 @@ internal sealed class IslandPoolReserve(World world)
         int power = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(Math.Max(bodies + 1, coming), PileSize));
         for (int i = 0; i < _fillers.Length; i++) _fillers[i] = world.CreateRigidBody();
         for (int i = _fillers.Length; i <= power; i++) _temporary.Add(world.CreateRigidBody());
-        foreach (var body in _temporary) Pile(body);
+        // Each filler joins the body's island (the filler's own, the smaller, goes back to the pool) and leaves
+        // it again for an island of its own.
+        foreach (var body in _temporary) ConnectionReserve.LinkAndUnlink(world, _fillers, _links, body);
         foreach (var filler in _fillers) world.Remove(filler);
         for (int i = _temporary.Count - 1; i >= 0; i--) world.Remove(_temporary[i]);
         _temporary.Clear();
         _temporary.TrimExcess();
         _enoughFor = power - 1;
-    }
-
-    // Each filler joins the body's island (the filler's own, the smaller, goes back to the pool) and leaves
-    // it again for an island of its own.
-    private void Pile(JBody body)
-    {
-        for (int i = 0; i < _fillers.Length; i++) _links[i] = world.CreateConstraint<BallSocket>(_fillers[i], body);
-        for (int i = 0; i < _links.Length; i++) world.Remove(_links[i]);
     }
 }

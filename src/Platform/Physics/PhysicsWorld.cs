@@ -178,18 +178,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _levelJustBuilt = false;
         _broadphase.Open();
         _breaks.Open();
-        for (int i = _newHolders.Count - 1; i >= 0; i--)
-        {
-            var b = _newHolders[i];
-            if (!b.IsValid || b.MotionType != MotionType.Static || b.Tag is not BodyProxy { IsTrigger: false, Body: null })
-                _newHolders.RemoveAt(i);
-        }
-        for (int i = _newBodies.Count - 1; i >= 0; i--)
-        {
-            var b = _newBodies[i];
-            if (!b.IsValid || b.MotionType == MotionType.Static || b.Tag is not BodyProxy { IsTrigger: false, Body: not null })
-                _newBodies.RemoveAt(i);
-        }
+        // Only what is still a solid holder, or still a moving body, since it was made.
+        _newHolders.RemoveAll(static b => !b.IsValid || b.MotionType != MotionType.Static || b.Tag is not BodyProxy { IsTrigger: false, Body: null });
+        _newBodies.RemoveAll(static b => !b.IsValid || b.MotionType == MotionType.Static || b.Tag is not BodyProxy { IsTrigger: false, Body: not null });
         _warmUp.Open(_newHolders, _newBodies);
     }
 
